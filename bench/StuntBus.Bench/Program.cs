@@ -1,0 +1,6 @@
+namespace StuntBus.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args) { }
+}

@@ -1,0 +1,54 @@
+namespace StuntBus.Engine.Core;
+
+/// <summary>
+/// A scripted component. Override the frame calls you need; the loop calls only overridden ones.
+/// Order within a frame: FixedUpdate (per fixed step) and contacts, Start (once), button
+/// handlers, Update, delayed calls and timed sequences, LateUpdate, OnGUI (drawing pass).
+/// All calls run on the main thread.
+/// </summary>
+public abstract partial class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Started;
+    internal bool Registered;
+    internal BehaviourHooks Hooks;
+    internal bool InStartQueue;
+    internal readonly int[] Slots = { -1, -1, -1, -1 };
+
+    /// <summary>
+    /// Enables or disables the behaviour. On a live, active object this calls OnEnable or OnDisable.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!Awoken || IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            if (value) Lifecycle.Activate(this);
+            else Lifecycle.Disable(this);
+        }
+    }
+
+    public override bool IsEnabledSelf => _enabled;
+
+    /// <summary>True when enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnDestroy() { }
+
+    internal override void InternalAwake() => Awake();
+    internal override void InternalEnable() => OnEnable();
+    internal override void InternalDisable() => OnDisable();
+    internal override void InternalDestroyCleanup() { CancelInvoke(); StopAllCoroutines(); }
+    internal override void InternalDestroy() => OnDestroy();
+}

@@ -1,0 +1,30 @@
+namespace StuntBus.Engine.Core;
+
+/// <summary>
+/// Per-scene machinery (the physics world, say), created on first use through
+/// <see cref="Scene.GetSystem{T}"/>. FixedStep runs on the main thread in each fixed step, after
+/// every FixedUpdate; Unload runs when the scene is replaced.
+/// </summary>
+public interface ISceneSystem
+{
+    void Attach(Scene scene);
+    void FixedStep(float dt);
+    void Unload();
+}
+
+/// <summary>
+/// Loop-wide machinery (the UI event dispatcher, say), created on first use through
+/// <see cref="GameLoop.GetSystem{T}"/>. Each call runs on the main thread at its frame phase.
+/// </summary>
+public interface IFrameSystem
+{
+    /// <summary>Frame start, after input is latched and before a pending scene change.</summary>
+    void FrameStart();
+    /// <summary>Frame phase 6: pointer and button events.</summary>
+    void PointerEvents();
+    /// <summary>Frame phase 10: the immediate-mode GUI pass (also run headless, without drawing).</summary>
+    void BeforeGui();
+    void AfterGui();
+    /// <summary>A scene change was applied.</summary>
+    void SceneChanged(Scene newScene);
+}

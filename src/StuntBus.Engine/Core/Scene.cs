@@ -1,0 +1,135 @@
+namespace StuntBus.Engine.Core;
+
+/// <summary>
+/// A set of game objects that live and die together. A scene is built (possibly on a worker
+/// thread) while not live, then made live on the main thread, which runs Awake and OnEnable of its
+/// objects in creation order.
+/// </summary>
+public sealed class Scene
+{
+    [ThreadStatic] private static Scene? _building;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<ISceneSystem> _systems = new();
+
+    public string Name { get; }
+    /// <summary>Position in the build list, or -1 for scenes outside it.</summary>
+    public int BuildIndex { get; }
+    public bool IsLive { get; private set; }
+    public bool IsPersistent { get; }
+
+    /// <summary>Every object of the scene, in creation order (destroyed ones leave at frame end).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal Scene(string name, int buildIndex, bool persistent = false)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        IsPersistent = persistent;
+        IsLive = persistent;
+    }
+
+    /// <summary>The scene being built on this thread, if any.</summary>
+    internal static Scene? Building => _building;
+
+    internal static Scene ForNewObject() => _building ?? GameLoop.Current.ActiveScene;
+
+    /// <summary>Runs a builder with this scene as the target of <c>new GameObject</c> on this thread.</summary>
+    internal void BuildWith(Action<Scene> builder)
+    {
+        var previous = _building;
+        _building = this;
+        try { builder(this); }
+        finally { _building = previous; }
+    }
+
+    /// <summary>The scene's instance of a per-scene system, made on first use.</summary>
+    public T GetSystem<T>() where T : class, ISceneSystem, new()
+    {
+        lock (_systems)
+        {
+            foreach (var s in _systems)
+                if (s is T t) return t;
+            var created = new T();
+            created.Attach(this);
+            _systems.Add(created);
+            return created;
+        }
+    }
+
+    public T? FindSystem<T>() where T : class, ISceneSystem
+    {
+        lock (_systems)
+        {
+            foreach (var s in _systems)
+                if (s is T t) return t;
+        }
+        return null;
+    }
+
+    internal void Register(GameObject go)
+    {
+        go.CreationIndex = _objects.Count;
+        _objects.Add(go);
+    }
+
+    internal void StepSystems(float dt)
+    {
+        for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
+    }
+
+    /// <summary>Makes the scene live: Awake and OnEnable of active objects in creation order.</summary>
+    internal void GoLive()
+    {
+        IsLive = true;
+        foreach (var go in _objects)
+            if (go.Transform.Parent == null) go.SetHierarchyFlagSilently();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (var c = 0; c < comps.Count; c++)
+            {
+                Lifecycle.Activate(comps[c]);
+                if (!go.ActiveInHierarchy) break;
+            }
+        }
+    }
+
+    /// <summary>Destroys every object (OnDisable, OnDestroy) and the systems.</summary>
+    internal void Unload()
+    {
+        for (var i = 0; i < _objects.Count; i++) _objects[i].MarkDestroyed();
+        IsLive = false;
+        foreach (var s in _systems) s.Unload();
+        _systems.Clear();
+        _objects.Clear();
+    }
+
+    internal void MoveObjectTree(GameObject root, Scene target)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(root.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            var go = t.GameObject;
+            if (go.Scene == this)
+            {
+                _objects.Remove(go);
+                go.Scene = target;
+                target.Register(go);
+            }
+            foreach (var c in t.Children) stack.Push(c);
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        _objects.RemoveAll(static g => g.IsDestroyed);
+        for (var i = 0; i < _objects.Count; i++) _objects[i].CreationIndex = i;
+    }
+
+    public override string ToString() => $"{Name} (#{BuildIndex})";
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace StuntBus.Engine.Input;
+
+/// <summary>
+/// Input for this frame. The host (or a test) writes the held state of keys, the gamepad stick and
+/// the pointer before the frame; the loop latches it at the start of the frame, which makes
+/// "went down / went up this frame" by comparison with the frame before. Main thread.
+/// Pointer positions are window pixels, origin top-left. The mouse acts as a touch.
+/// </summary>
+public static class Input
+{
+    private const int KeySlots = 512;
+    private static readonly bool[] Pending = new bool[KeySlots];
+    private static readonly bool[] Held = new bool[KeySlots];
+    private static readonly bool[] Previous = new bool[KeySlots];
+    private static Vector2 _pendingStick;
+    private static bool _pendingPointer;
+    private static Vector2 _pendingPointerPos;
+    private static bool _pointerPrev;
+
+    // ---- writer side (host, tests) ----
+
+    /// <summary>Sets whether a key is held, as of the next frame.</summary>
+    public static void SetKey(KeyCode key, bool held) => Pending[(int)key] = held;
+
+    /// <summary>Releases every key.</summary>
+    public static void ReleaseAllKeys() => Array.Clear(Pending);
+
+    /// <summary>Sets the gamepad stick (each axis -1..1, +Y up / forward), as of the next frame.</summary>
+    public static void SetStick(Vector2 stick) => _pendingStick = stick;
+
+    /// <summary>Sets the pointer (mouse or touch) position and whether it is pressed, as of the next frame.</summary>
+    public static void SetPointer(Vector2 position, bool pressed)
+    {
+        _pendingPointerPos = position;
+        _pendingPointer = pressed;
+    }
+
+    // ---- reader side (scripts) ----
+
+    public static bool GetKey(KeyCode key) => Held[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Held[(int)key] && !Previous[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !Held[(int)key] && Previous[(int)key];
+
+    /// <summary>The stick as read this frame.</summary>
+    public static Vector2 Stick { get; private set; }
+
+    /// <summary>
+    /// "Horizontal" (left / right arrows, A / D, stick X) or "Vertical" (up / down arrows, W / S,
+    /// stick Y), -1..1. Unknown axis names read 0.
+    /// </summary>
+    public static float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Axis(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D, Stick.X),
+        "Vertical" => Axis(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W, Stick.Y),
+        _ => 0f,
+    };
+
+    /// <summary>True while a key of the axis is held or the stick is off centre along it.</summary>
+    public static bool IsAxisActive(string axis) => axis switch
+    {
+        "Horizontal" => Held[(int)KeyCode.LeftArrow] || Held[(int)KeyCode.A] || Held[(int)KeyCode.RightArrow] ||
+                        Held[(int)KeyCode.D] || MathF.Abs(Stick.X) > StickDeadZone,
+        "Vertical" => Held[(int)KeyCode.DownArrow] || Held[(int)KeyCode.S] || Held[(int)KeyCode.UpArrow] ||
+                      Held[(int)KeyCode.W] || MathF.Abs(Stick.Y) > StickDeadZone,
+        _ => false,
+    };
+
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Back key of the phone: Escape on the desktop.</summary>
+    public static bool BackKeyDown => GetKeyDown(KeyCode.Escape);
+
+    public static bool PointerHeld { get; private set; }
+    public static bool PointerDown => PointerHeld && !_pointerPrev;
+    public static bool PointerUp => !PointerHeld && _pointerPrev;
+    public static Vector2 PointerPosition { get; private set; }
+
+    private static float Axis(KeyCode negA, KeyCode negB, KeyCode posA, KeyCode posB, float stick)
+    {
+        var v = 0f;
+        if (Held[(int)negA] || Held[(int)negB]) v -= 1f;
+        if (Held[(int)posA] || Held[(int)posB]) v += 1f;
+        if (MathF.Abs(stick) > StickDeadZone) v += stick;
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>Start of frame: what was written becomes this frame's input.</summary>
+    internal static void Latch()
+    {
+        Array.Copy(Held, Previous, KeySlots);
+        Array.Copy(Pending, Held, KeySlots);
+        Stick = _pendingStick;
+        _pointerPrev = PointerHeld;
+        PointerHeld = _pendingPointer;
+        PointerPosition = _pendingPointerPos;
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(Pending);
+        Array.Clear(Held);
+        Array.Clear(Previous);
+        _pendingStick = Vector2.Zero;
+        Stick = Vector2.Zero;
+        _pendingPointer = false;
+        _pointerPrev = false;
+        PointerHeld = false;
+    }
+}
