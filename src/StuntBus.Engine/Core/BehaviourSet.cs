@@ -56,7 +56,7 @@ internal sealed class BehaviourSet
             if (b.Started || b.IsDestroyed) continue;
             if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
             b.Started = true;
-            try { b.Start(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunStart(); } catch (Exception e) { GameLoop.ReportException(b, e); }
         }
         _startBatch.Clear();
     }
@@ -69,7 +69,7 @@ internal sealed class BehaviourSet
         {
             var b = items[i];
             if (b == null || !b.Started) continue;
-            try { b.Update(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
         }
     }
 
@@ -81,7 +81,7 @@ internal sealed class BehaviourSet
         {
             var b = items[i];
             if (b == null) continue;
-            try { b.FixedUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunFixedUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
         }
     }
 
@@ -93,7 +93,7 @@ internal sealed class BehaviourSet
         {
             var b = items[i];
             if (b == null || !b.Started) continue;
-            try { b.LateUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunLateUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
         }
     }
 
@@ -105,7 +105,7 @@ internal sealed class BehaviourSet
         {
             var b = items[i];
             if (b == null || !b.Started) continue;
-            try { b.OnGUI(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunOnGui(); } catch (Exception e) { GameLoop.ReportException(b, e); }
         }
     }
 
