@@ -1,0 +1,72 @@
+using StuntBus.Desktop;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Rendering;
+using StuntBus.Engine.Services;
+
+namespace StuntBus.Tests.Desktop;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stuntbus-test-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests()
+    {
+        Debug.EchoToConsole = false;
+        Debug.ClearRecent();
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--what")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void BadOption_ExitsWithCode2AndAShortMessage(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("--help", err);
+    }
+
+    [Fact]
+    public void UnknownScene_ExitsWithCode2AndNamesTheScenesOfTheBuild()
+    {
+        var (code, _, err) = Run("--headless", "--scene", "NoSuchScene", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("NoSuchScene", err);
+        Assert.Contains("Sandbox", err);
+    }
+
+    [Fact]
+    public void Help_PrintsUsageAndExits0()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", output);
+        Assert.Contains("--screenshot", output);
+    }
+
+    [Fact]
+    public void HeadlessSandbox_RunsItsFramesAndExits0()
+    {
+        var (code, _, err) = Run("--headless", "--scene", "Sandbox", "--frames", "90", "--data-dir", _dataDir);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal("Sandbox", SceneManager.GetActiveScene().Name);
+        Assert.Equal(90, Time.FrameCount);
+        Assert.True(Directory.Exists(_dataDir));
+        Assert.DoesNotContain(Debug.RecentLines(), l => l.Contains("threw") || l.Contains("failed"));
+        Assert.NotNull(Camera.Main);
+    }
+}
