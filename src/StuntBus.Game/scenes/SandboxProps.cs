@@ -7,8 +7,8 @@ namespace StuntBus.Game.scenes;
 /// <summary>The Sandbox's 3D props: ground, road, crates, a ramp, trees, hills, spinning coins, a lamp and the beacon.</summary>
 internal static class SandboxProps
 {
-    private static readonly Color GrassA = Color.FromHex("#7BCF4E");
-    private static readonly Color GrassB = Color.FromHex("#6DC043");
+    private static readonly Color GrassA = Color.FromHex("#6CBF45");
+    private static readonly Color GrassB = Color.FromHex("#62B33F");
     private static readonly Color Asphalt = Color.FromHex("#5A6170");
     private static readonly Color Paint = Color.FromHex("#F5F5F0");
     private static readonly Color Kerb = Color.FromHex("#E8505B");
