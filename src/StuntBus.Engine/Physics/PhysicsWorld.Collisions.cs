@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try { b.OnCollisionEnter(collision); }
+            try { b.RunCollisionEnter(collision); }
             catch (Exception ex) { GameLoop.ReportException(b, ex); }
             if (!target.ActiveInHierarchy) return;
         }

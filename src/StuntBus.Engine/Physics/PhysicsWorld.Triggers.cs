@@ -148,9 +148,9 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactKind.Enter: b.OnTriggerEnter(other); break;
-                    case ContactKind.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
+                    case ContactKind.Enter: b.RunTriggerEnter(other); break;
+                    case ContactKind.Stay: b.RunTriggerStay(other); break;
+                    default: b.RunTriggerExit(other); break;
                 }
             }
             catch (Exception ex) { GameLoop.ReportException(b, ex); }
