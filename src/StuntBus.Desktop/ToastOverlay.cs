@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using StuntBus.Desktop.Shims;
+using StuntBus.Engine.Services;
 
 namespace StuntBus.Desktop;
 
@@ -12,9 +13,9 @@ internal sealed class ToastOverlay : IOverlayRenderer
 
     public void Draw(int screenWidth, int screenHeight)
     {
-        var text = PlatformBridge.ToastMessage;
+        var text = Toast.Message;
         if (text == null) return;
-        var fade = Math.Clamp(PlatformBridge.ToastSecondsRemaining / 0.4f, 0f, 1f);
+        var fade = Math.Clamp(Toast.SecondsRemaining / 0.4f, 0f, 1f);
         var font = UiBridge.Font;
         var size = MathF.Max(18f, screenHeight / 30f);
         if (!ReferenceEquals(text, _measuredText))

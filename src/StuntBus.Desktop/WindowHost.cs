@@ -1,6 +1,8 @@
 using Raylib_cs;
+using StuntBus.Desktop.Audio;
 using StuntBus.Desktop.Rendering;
 using StuntBus.Desktop.Shims;
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Game.scenes;
@@ -34,8 +36,9 @@ public static partial class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         Raylib.SetTargetFPS(60);
         if (options.FullScreen) ToggleFullScreen();
-        PlatformBridge.StartAudio();
-        PlatformBridge.HostCanCapture = true;
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
+        ScreenCapture.HostCanCapture = true;
 
         var renderer = new SceneRenderer();
         var stats = new FrameStats();
@@ -71,7 +74,7 @@ public static partial class WindowHost
 
                 loop.EndFrame();
                 frames++;
-                if (last || PlatformBridge.QuitRequested) break;
+                if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
@@ -79,9 +82,10 @@ public static partial class WindowHost
         }
         finally
         {
-            PlatformBridge.HostCanCapture = false;
+            ScreenCapture.HostCanCapture = false;
             renderer.Dispose();
-            PlatformBridge.StopAudio();
+            AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
     }

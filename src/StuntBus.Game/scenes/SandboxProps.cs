@@ -19,7 +19,8 @@ internal static class SandboxProps
     private static readonly Color LeavesLight = Color.FromHex("#5CC466");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
-    public static void Build()
+    /// <summary>Builds the props; returns the beacon, which the UI switches.</summary>
+    public static GameObject Build()
     {
         Static("Ground", Ground());
         Static("Road", Road());
@@ -29,7 +30,7 @@ internal static class SandboxProps
         Static("Hills", Hills(), castShadows: false);
         Lamp(new Vector3(5, 0, 5.5f));
         Coins();
-        Beacon();
+        return Beacon();
     }
 
     private static GameObject Static(string name, Mesh mesh, Vector3? position = null, bool castShadows = true)
@@ -173,7 +174,7 @@ internal static class SandboxProps
         }
     }
 
-    private static void Beacon()
+    private static GameObject Beacon()
     {
         var beacon = new GameObject(SandboxScene.BeaconName);
         beacon.Transform.LocalPosition = new Vector3(-2, 0, 2);
@@ -196,5 +197,6 @@ internal static class SandboxProps
         glow.Color = new Color(0.3f, 0.8f, 1f);
         glow.Size = 1.4f;
         glow.Brightness = 0.8f;
+        return beacon;
     }
 }

@@ -18,9 +18,9 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         BuildEnvironment();
-        SandboxProps.Build();
+        var beacon = SandboxProps.Build();
         BuildCamera();
-        SandboxUi.Build();
+        SandboxUi.Build(beacon);
     }
 
     private static void BuildEnvironment()

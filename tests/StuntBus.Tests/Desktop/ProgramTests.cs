@@ -2,6 +2,7 @@ using StuntBus.Desktop;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Services;
+using StuntBus.Engine.Storage;
 
 namespace StuntBus.Tests.Desktop;
 
@@ -17,6 +18,8 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose()
     {
+        PlayerPrefs.UseMemoryOnly();
+        LogFile.Close();
         try { Directory.Delete(_dataDir, true); } catch (DirectoryNotFoundException) { }
     }
 
@@ -65,8 +68,25 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("", err);
         Assert.Equal("Sandbox", SceneManager.GetActiveScene().Name);
         Assert.Equal(90, Time.FrameCount);
-        Assert.True(Directory.Exists(_dataDir));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "stuntbus.log")));
         Assert.DoesNotContain(Debug.RecentLines(), l => l.Contains("threw") || l.Contains("failed"));
         Assert.NotNull(Camera.Main);
+    }
+
+    [Fact]
+    public void HeadlessRun_SavesPreferencesIntoTheDataFolderAtQuit()
+    {
+        SceneManager.ClearBuild();
+        StuntBus.Game.scenes.GameStartup.RegisterScenes();
+        SceneManager.AddToBuild("PrefsWriter", _ => new GameObject("w").AddComponent<PrefsWriterProbe>());
+        var (code, _, _) = Run("--headless", "--scene", "PrefsWriter", "--frames", "3", "--data-dir", _dataDir);
+        Assert.Equal(0, code);
+        var json = File.ReadAllText(Path.Combine(_dataDir, "prefs.json"));
+        Assert.Contains("\"UserCash\"", json);
+    }
+
+    private sealed class PrefsWriterProbe : Behaviour
+    {
+        protected override void Update() => PlayerPrefs.SetInt("UserCash", Time.FrameCount);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
+using StuntBus.Engine.Ui;
 using StuntBus.Game.scenes;
 
 namespace StuntBus.Tests.Desktop;
@@ -49,5 +51,55 @@ public class SandboxSceneTests
         var yaw = coin.Transform.EulerAngles.Y;
         runner.Step(20);
         Assert.NotEqual(yaw, coin.Transform.EulerAngles.Y);
+    }
+
+    [Fact]
+    public void BeaconButton_ClicksAndSwitchesTheBeaconBothWays()
+    {
+        var runner = StartSandbox();
+        runner.Step();
+        var button = GameObject.Find("BeaconButton")!.GetComponent<RectTransform>()!;
+        var beacon = GameObject.Find(SandboxScene.BeaconName)!;
+        var click = GameObject.Find("buttonclick")!.GetComponent<AudioSource>()!;
+        Assert.False(click.IsPlaying);
+
+        runner.Click(button.ScreenCenter);
+        Assert.False(beacon.ActiveSelf);
+        Assert.True(click.IsPlaying);
+        Assert.Equal("BEACON ON", button.GetComponent<Button>()!.Label!.Value);
+
+        runner.Click(button.ScreenCenter);
+        Assert.True(beacon.ActiveSelf);
+        Assert.Equal("BEACON OFF", button.GetComponent<Button>()!.Label!.Value);
+    }
+
+    [Fact]
+    public void TimeBar_FillsWithGameTime_AndStandsStillAtTimeScaleZero()
+    {
+        var runner = StartSandbox();
+        var fill = GameObject.Find("TimeFill")!.GetComponent<Image>()!;
+        runner.RunSeconds(3f);
+        Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
+        Time.TimeScale = 0f;
+        var held = fill.FillAmount;
+        runner.RunSeconds(1f);
+        Assert.Equal(held, fill.FillAmount);
+    }
+
+    [Fact]
+    public void FrameTimeReadout_ShowsMilliseconds()
+    {
+        var runner = StartSandbox();
+        runner.Step(120);
+        Assert.Equal("16.7 ms", GameObject.Find("FrameTime")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void ScreenShotScript_LivesAcrossSceneChanges()
+    {
+        var runner = StartSandbox();
+        SceneManager.LoadScene(SandboxScene.Name);
+        runner.Step();
+        Assert.NotNull(GameObject.FindObjectOfType<StuntBus.Game.progress.ScreenShotScript>());
     }
 }
