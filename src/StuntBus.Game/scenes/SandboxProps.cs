@@ -111,15 +111,24 @@ internal static class SandboxProps
         for (var i = 0; i < 26; i++)
         {
             var angle = i * 137.5f * MathUtil.Deg2Rad;
-            var dist = 20f + (i % 7) * 6f + (float)rng.NextDouble() * 4f;
+            // Outside the camera's orbit (radius 27) so the view never starts inside a tree.
+            var dist = 35f + (i % 7) * 6f + (float)rng.NextDouble() * 4f;
             var p = new Vector3(MathF.Cos(angle) * dist, 0, MathF.Sin(angle) * dist);
             if (MathF.Abs(p.Z + 13) < 8) p.Z += 16; // keep the road clear
-            var h = 2.2f + (float)rng.NextDouble() * 1.5f;
-            b.AddCylinder(p + new Vector3(0, h / 2, 0), 0.35f, h, Vector3.UnitY, 6, Trunk);
-            var leaves = (i & 1) == 0 ? Leaves : LeavesLight;
-            b.AddSphere(p + new Vector3(0, h + 1.4f, 0), 1.9f + (float)rng.NextDouble() * 0.6f, leaves, 4, 7);
+            Tree(b, p, 2.2f + (float)rng.NextDouble() * 1.5f, 1.9f + (float)rng.NextDouble() * 0.6f, (i & 1) == 0 ? Leaves : LeavesLight);
         }
+        // A few inside the orbit, clear of the props.
+        Tree(b, new Vector3(13, 0, 9), 2.6f, 2.2f, LeavesLight);
+        Tree(b, new Vector3(-3, 0, 15), 3.1f, 2.4f, Leaves);
+        Tree(b, new Vector3(15, 0, -3), 2.3f, 1.8f, Leaves);
+        Tree(b, new Vector3(-15, 0, -4), 2.8f, 2.1f, LeavesLight);
         return b.ToMesh("sandbox trees");
+    }
+
+    private static void Tree(MeshBuilder b, Vector3 p, float height, float crown, Color leaves)
+    {
+        b.AddCylinder(p + new Vector3(0, height / 2, 0), 0.35f, height, Vector3.UnitY, 6, Trunk);
+        b.AddSphere(p + new Vector3(0, height + 1.4f, 0), crown, leaves, 4, 7);
     }
 
     private static Mesh Hills()

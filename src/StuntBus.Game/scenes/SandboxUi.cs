@@ -42,7 +42,8 @@ internal static class SandboxUi
         var bar = UiFactory.Panel(canvas, "TimeBar", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(760, 70), Ink, Sprite.RoundedRect(35f));
         hud.Fill = UiFactory.Filled(bar, "TimeFill", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-16, -16), Sun, Sprite.RoundedRect(27f),
             FillMethod.Horizontal, amount: 0f);
-        UiFactory.Text(bar, "TimeLabel", "GAME TIME", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 36f,
-            new Color(0.15f, 0.12f, 0.05f));
+        var label = UiFactory.Text(bar, "TimeLabel", "GAME TIME", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 36f);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = new Color(0.1f, 0.1f, 0.15f, 0.8f);
     }
 }
