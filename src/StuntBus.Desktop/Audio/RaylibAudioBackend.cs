@@ -28,7 +28,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Run(Raylib.InitAudioDevice);
             if (Raylib.IsAudioDeviceReady()) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
