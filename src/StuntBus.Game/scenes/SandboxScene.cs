@@ -34,7 +34,7 @@ public static class SandboxScene
         env.AmbientColor = new Color(0.47f, 0.53f, 0.66f);
 
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.55f, -0.75f, -0.3f)), Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.84f);
         light.Intensity = 0.86f;
