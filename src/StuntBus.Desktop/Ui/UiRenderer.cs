@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Ui;
+using Image = StuntBus.Engine.Ui.Image;
+using EColor = StuntBus.Engine.Rendering.Color;
+
+namespace StuntBus.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI in window pixels. Each frame, between BeginDrawing and EndDrawing and after the
+/// 3D pass: <see cref="DrawCanvases"/> (after the loop's BeginFrame), then the loop's RunGui,
+/// then <see cref="DrawGuiCommands"/>. Canvases draw in sort order, each tree parents first and
+/// siblings in order; group alpha multiplies down the tree; a pressed button and its children
+/// shrink a little. Allocation-free in steady state (text layouts and textures are cached).
+/// Main thread; needs the window (and <see cref="FontLibrary.Load"/>) first.
+/// </summary>
+public sealed partial class UiRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly TextCache _text;
+    private readonly TextureCache _textures = new();
+    private readonly UiPainter _painter = new();
+    private readonly List<Vector2> _pts = new();
+    private readonly List<Vector2> _pts2 = new();
+    private readonly List<Vector2> _clip = new();
+
+    /// <param name="fonts">Loaded fonts; the renderer does not own them.</param>
+    public UiRenderer(FontLibrary fonts)
+    {
+        _fonts = fonts;
+        _text = new TextCache(fonts);
+    }
+
+    /// <summary>Number of cached text layouts (for diagnostics).</summary>
+    public int CachedTextLayouts => _text.Count;
+
+    /// <summary>Draws every active root canvas of the current loop, lowest sort order first.</summary>
+    public void DrawCanvases()
+    {
+        var system = GameLoop.Current.GetSystem<UiEventSystem>();
+        system.SortCanvases();
+        _textures.NextFrame();
+        BeginUi();
+        var canvases = system.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            DrawNode(c.RectTransform, 1f, Matrix3x2.Identity);
+        }
+        EndUi();
+    }
+
+    /// <summary>Releases GPU textures the renderer uploaded. Fonts belong to the <see cref="FontLibrary"/>.</summary>
+    public void Unload()
+    {
+        _textures.Unload();
+        _text.Clear();
+    }
+
+    private static void BeginUi()
+    {
+        // Our triangles come in either winding; culling is flushed and restored around the UI.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void EndUi()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawNode(RectTransform rt, float alpha, Matrix3x2 post)
+    {
+        var go = rt.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            if (alpha <= 0.002f) return;
+        }
+        var button = go.GetComponent<Button>();
+        if (button is { IsPressed: true, IsActiveAndEnabled: true } && button.PressedScale != 1f)
+        {
+            var c = Vector2.Transform(rt.ScreenCenter, post);
+            post *= Matrix3x2.CreateScale(button.PressedScale, c);
+        }
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic is { IsActiveAndEnabled: true })
+        {
+            var tint = button != null && button.TargetGraphic == graphic ? button.CurrentTint : graphic.StateTint;
+            var color = graphic.Color * tint;
+            color = color with { A = color.A * alpha };
+            var m = rt.LocalToScreen * post;
+            switch (graphic)
+            {
+                case Image img: DrawImage(img, rt, m, color, alpha); break;
+                case RawImage raw: DrawRaw(raw, rt, m, color); break;
+                case Text text: DrawText(text, rt, m, color, alpha); break;
+            }
+        }
+        var t = rt.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject.GetComponent<RectTransform>();
+            if (child != null) DrawNode(child, alpha, post);
+        }
+    }
+
+    private static float PixelsPerUnit(in Matrix3x2 m)
+        => MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+
+    private static EColor Fade(EColor c, float alpha) => c with { A = c.A * alpha };
+}
