@@ -79,6 +79,7 @@ public class ButtonTests
     [InlineData("Clicked", true)] // exists, but not with a float parameter
     public void BindClick_UnknownOperation_ThrowsAtBindTime(string op, bool withArg)
     {
+        _ = new HeadlessRunner();
         var go = new GameObject("B");
         var button = go.AddComponent<Button>();
         var rec = new GameObject("R").AddComponent<UiRecorder>();
