@@ -24,11 +24,11 @@ internal static class BehaviourHookCache
     private static BehaviourHooks Compute(Type type)
     {
         var hooks = BehaviourHooks.None;
-        if (Overrides(type, nameof(Behaviour.Update))) hooks |= BehaviourHooks.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= BehaviourHooks.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= BehaviourHooks.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnGUI))) hooks |= BehaviourHooks.OnGUI;
-        if (Overrides(type, nameof(Behaviour.Start))) hooks |= BehaviourHooks.Start;
+        if (Overrides(type, "Update")) hooks |= BehaviourHooks.Update;
+        if (Overrides(type, "FixedUpdate")) hooks |= BehaviourHooks.FixedUpdate;
+        if (Overrides(type, "LateUpdate")) hooks |= BehaviourHooks.LateUpdate;
+        if (Overrides(type, "OnGUI")) hooks |= BehaviourHooks.OnGUI;
+        if (Overrides(type, "Start")) hooks |= BehaviourHooks.Start;
         return hooks;
     }
 

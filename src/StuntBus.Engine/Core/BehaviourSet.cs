@@ -1,9 +1,10 @@
 namespace StuntBus.Engine.Core;
 
 /// <summary>
-/// The enabled, active behaviours, sorted into one list per overridden frame call, in enable order.
-/// Removal leaves a hole that is compacted at the end of the frame, so iteration during a call
-/// is safe and allocation-free.
+/// The enabled, active behaviours, sorted into one array per overridden frame call. A behaviour
+/// joins the FixedUpdate array when enabled and the Update / LateUpdate / OnGUI arrays once it has
+/// started, so those loops need no per-item state test. Removal leaves a hole that is compacted at
+/// the end of the frame, so iteration during a call is safe and allocation-free.
 /// </summary>
 internal sealed class BehaviourSet
 {
@@ -21,12 +22,9 @@ internal sealed class BehaviourSet
         if (b.Registered) return;
         b.Registered = true;
         Count++;
-        var h = b.Hooks;
-        if ((h & BehaviourHooks.Update) != 0) _update.Add(b);
-        if ((h & BehaviourHooks.FixedUpdate) != 0) _fixed.Add(b);
-        if ((h & BehaviourHooks.LateUpdate) != 0) _late.Add(b);
-        if ((h & BehaviourHooks.OnGUI) != 0) _gui.Add(b);
-        if (!b.Started && !b.InStartQueue)
+        if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) _fixed.Add(b);
+        if (b.Started) AddFrameLists(b);
+        else if (!b.InStartQueue)
         {
             b.InStartQueue = true;
             _pendingStart.Add(b);
@@ -44,6 +42,14 @@ internal sealed class BehaviourSet
         _gui.Remove(b);
     }
 
+    private void AddFrameLists(Behaviour b)
+    {
+        var h = b.Hooks;
+        if ((h & BehaviourHooks.Update) != 0) _update.Add(b);
+        if ((h & BehaviourHooks.LateUpdate) != 0) _late.Add(b);
+        if ((h & BehaviourHooks.OnGUI) != 0) _gui.Add(b);
+    }
+
     public void RunStart()
     {
         if (_pendingStart.Count == 0) return;
@@ -54,58 +60,89 @@ internal sealed class BehaviourSet
         {
             b.InStartQueue = false;
             if (b.Started || b.IsDestroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // re-queued when enabled again
+            if (!b.Registered) continue; // disabled since; queued again when enabled
             b.Started = true;
-            try { b.Start(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try { b.RunStart(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            if (b.Registered) AddFrameLists(b);
         }
         _startBatch.Clear();
     }
 
     public void RunUpdate()
     {
+        // The try block wraps the whole loop (cheaper than one per call); after a throw the loop
+        // resumes with the next behaviour.
         var items = _update.Items;
-        var n = items.Count;
-        for (var i = 0; i < n; i++)
+        var n = _update.Count;
+        var i = 0;
+        while (i < n)
         {
-            var b = items[i];
-            if (b == null || !b.Started) continue;
-            try { b.Update(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try
+            {
+                for (; i < n; i++) items[i]?.RunUpdate();
+            }
+            catch (Exception e)
+            {
+                GameLoop.ReportException(items[i]!, e);
+                i++;
+            }
         }
     }
 
     public void RunFixedUpdate()
     {
         var items = _fixed.Items;
-        var n = items.Count;
-        for (var i = 0; i < n; i++)
+        var n = _fixed.Count;
+        var i = 0;
+        while (i < n)
         {
-            var b = items[i];
-            if (b == null) continue;
-            try { b.FixedUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try
+            {
+                for (; i < n; i++) items[i]?.RunFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                GameLoop.ReportException(items[i]!, e);
+                i++;
+            }
         }
     }
 
     public void RunLateUpdate()
     {
         var items = _late.Items;
-        var n = items.Count;
-        for (var i = 0; i < n; i++)
+        var n = _late.Count;
+        var i = 0;
+        while (i < n)
         {
-            var b = items[i];
-            if (b == null || !b.Started) continue;
-            try { b.LateUpdate(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try
+            {
+                for (; i < n; i++) items[i]?.RunLateUpdate();
+            }
+            catch (Exception e)
+            {
+                GameLoop.ReportException(items[i]!, e);
+                i++;
+            }
         }
     }
 
     public void RunGui()
     {
         var items = _gui.Items;
-        var n = items.Count;
-        for (var i = 0; i < n; i++)
+        var n = _gui.Count;
+        var i = 0;
+        while (i < n)
         {
-            var b = items[i];
-            if (b == null || !b.Started) continue;
-            try { b.OnGUI(); } catch (Exception e) { GameLoop.ReportException(b, e); }
+            try
+            {
+                for (; i < n; i++) items[i]?.RunOnGui();
+            }
+            catch (Exception e)
+            {
+                GameLoop.ReportException(items[i]!, e);
+                i++;
+            }
         }
     }
 
@@ -117,15 +154,18 @@ internal sealed class BehaviourSet
         _gui.Compact();
     }
 
+    /// <summary>A growable array whose entries remember their index in the behaviour.</summary>
     private sealed class SlotList(int kind)
     {
-        public readonly List<Behaviour?> Items = new();
+        public Behaviour?[] Items = new Behaviour?[64];
+        public int Count;
         private int _holes;
 
         public void Add(Behaviour b)
         {
-            b.Slots[kind] = Items.Count;
-            Items.Add(b);
+            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            b.Slots[kind] = Count;
+            Items[Count++] = b;
         }
 
         public void Remove(Behaviour b)
@@ -141,7 +181,7 @@ internal sealed class BehaviourSet
         {
             if (_holes == 0) return;
             var w = 0;
-            for (var r = 0; r < Items.Count; r++)
+            for (var r = 0; r < Count; r++)
             {
                 var b = Items[r];
                 if (b == null) continue;
@@ -149,7 +189,8 @@ internal sealed class BehaviourSet
                 b.Slots[kind] = w;
                 w++;
             }
-            Items.RemoveRange(w, Items.Count - w);
+            Array.Clear(Items, w, Count - w);
+            Count = w;
             _holes = 0;
         }
     }

@@ -26,7 +26,7 @@ public sealed class Coroutine
     internal void Stop() => IsDone = true;
 
     internal bool IsDue(int frame) =>
-        frame >= ResumeFrame && Time.TimeAsDouble >= ResumeGameTime && Time.UnscaledTime >= ResumeRealTime;
+        frame >= ResumeFrame && Time.TimeAsDouble + 1e-5 >= ResumeGameTime && Time.UnscaledTime + 1e-5 >= ResumeRealTime;
 
     /// <summary>Runs the sequence up to its next wait.</summary>
     internal void Step()

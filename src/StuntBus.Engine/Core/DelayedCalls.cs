@@ -45,7 +45,8 @@ internal sealed class DelayedCalls
 
     public void Run()
     {
-        var now = Time.TimeAsDouble;
+        // A small slack so that a call due exactly at a frame boundary is not pushed a frame by rounding.
+        var now = Time.TimeAsDouble + 1e-5;
         var n = _entries.Count;
         var anyDone = false;
         for (var i = 0; i < n; i++)

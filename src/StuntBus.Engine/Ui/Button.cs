@@ -121,7 +121,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>Hidden while held: the hold ends (no click), unless the object is being destroyed.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (!IsPressed) return;
         if (GameObject.IsDestroyed) { IsPressed = false; return; }

@@ -11,7 +11,7 @@ public sealed class GuiProbe : Behaviour
     public static readonly Rect ButtonRect = new(860, 490, 200, 100);
     public int Clicks;
 
-    protected internal override void OnGUI()
+    protected override void OnGUI()
     {
         Gui.Box(new Rect(800, 400, 320, 300), "Ads");
         if (Gui.Button(ButtonRect, "Show")) Clicks++;
