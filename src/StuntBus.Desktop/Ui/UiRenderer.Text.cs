@@ -26,9 +26,10 @@ public sealed partial class UiRenderer
             LineSpacing = text.LineSpacing,
             Color = color,
             OutlineWidth = text.OutlineWidth,
-            OutlineColor = Fade(text.OutlineColor, alpha),
+            // Drawn under the glyphs, effects would darken half-faded text: they fade faster.
+            OutlineColor = Fade(text.OutlineColor, alpha * alpha),
             ShadowOffset = text.ShadowOffset,
-            ShadowColor = Fade(text.ShadowColor, alpha),
+            ShadowColor = Fade(text.ShadowColor, alpha * alpha),
         };
         DrawTextBlock(text.Value, style, rt.LocalMin, rt.LocalMax, m);
     }
@@ -88,7 +89,9 @@ public sealed partial class UiRenderer
         var outline = s.OutlineWidth > 0 && s.OutlineColor.A > 0;
         var main = UiPainter.ToRaylib(s.Color);
         var shadowCol = UiPainter.ToRaylib(s.ShadowColor);
-        var outlineCol = UiPainter.ToRaylib(s.OutlineColor);
+        // The outline is eight overlapping copies; each gets the alpha that adds up to the asked one.
+        var perCopy = 1f - MathF.Pow(1f - Math.Clamp(s.OutlineColor.A, 0f, 0.999f), 1f / OutlineDirs.Length);
+        var outlineCol = UiPainter.ToRaylib(s.OutlineColor with { A = perCopy });
         var shadowOff = new Vector2(s.ShadowOffset.X * sx, -s.ShadowOffset.Y * sy);
         var ow = s.OutlineWidth * sy;
 

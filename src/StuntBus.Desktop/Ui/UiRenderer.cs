@@ -47,7 +47,7 @@ public sealed partial class UiRenderer
         {
             var c = canvases[i];
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
-            DrawNode(c.RectTransform, 1f, Matrix3x2.Identity);
+            DrawNode(c.RectTransform, 1f, EColor.White, Matrix3x2.Identity);
         }
         EndUi();
     }
@@ -73,7 +73,8 @@ public sealed partial class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawNode(RectTransform rt, float alpha, Matrix3x2 post)
+    /// <param name="inherited">Colour multiplier from a button above (its pressed or disabled look reaches its label).</param>
+    private void DrawNode(RectTransform rt, float alpha, EColor inherited, Matrix3x2 post)
     {
         var go = rt.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -93,7 +94,7 @@ public sealed partial class UiRenderer
         if (graphic is { IsActiveAndEnabled: true })
         {
             var tint = button != null && button.TargetGraphic == graphic ? button.CurrentTint : graphic.StateTint;
-            var color = graphic.Color * tint;
+            var color = graphic.Color * tint * inherited;
             color = color with { A = color.A * alpha };
             var m = rt.LocalToScreen * post;
             switch (graphic)
@@ -103,11 +104,16 @@ public sealed partial class UiRenderer
                 case Text text: DrawText(text, rt, m, color, alpha); break;
             }
         }
+        if (button is { IsActiveAndEnabled: true })
+        {
+            var bt = button.CurrentTint;
+            inherited *= bt with { A = 1f };
+        }
         var t = rt.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject.GetComponent<RectTransform>();
-            if (child != null) DrawNode(child, alpha, post);
+            if (child != null) DrawNode(child, alpha, inherited, post);
         }
     }
 

@@ -93,7 +93,7 @@ public static class UiFactory
         {
             var text = Text(img, "Text", label, AnchorPreset.Stretch, Vector2.Zero, new Vector2(-16, -8), fontSize, labelColor);
             text.OutlineWidth = MathF.Max(1.5f, fontSize * 0.05f);
-            text.OutlineColor = new Color(0, 0, 0, 0.35f);
+            text.OutlineColor = new Color(0, 0, 0, 0.6f);
             button.Label = text;
         }
         return button;
