@@ -24,6 +24,8 @@ public sealed partial class UiRenderer
     private readonly List<Vector2> _pts = new();
     private readonly List<Vector2> _pts2 = new();
     private readonly List<Vector2> _clip = new();
+    private readonly Rect[] _scissors = new Rect[16];
+    private int _scissorDepth;
 
     /// <param name="fonts">Loaded fonts; the renderer does not own them.</param>
     public UiRenderer(FontLibrary fonts)
@@ -90,6 +92,7 @@ public sealed partial class UiRenderer
             var c = Vector2.Transform(rt.ScreenCenter, post);
             post *= Matrix3x2.CreateScale(button.PressedScale, c);
         }
+        var masked = go.GetComponent<RectMask>() != null && PushScissor(rt.GetScreenRect());
         var graphic = go.GetComponent<Graphic>();
         if (graphic is { IsActiveAndEnabled: true })
         {
@@ -115,6 +118,39 @@ public sealed partial class UiRenderer
             var child = t.GetChild(i).GameObject.GetComponent<RectTransform>();
             if (child != null) DrawNode(child, alpha, inherited, post);
         }
+        if (masked) PopScissor();
+    }
+
+    /// <summary>Clips to a window rectangle within the current clip; false when nested too deep.</summary>
+    private bool PushScissor(Rect r)
+    {
+        if (_scissorDepth == _scissors.Length) return false;
+        if (_scissorDepth > 0)
+        {
+            var p = _scissors[_scissorDepth - 1];
+            var x0 = MathF.Max(p.X, r.X);
+            var y0 = MathF.Max(p.Y, r.Y);
+            var x1 = MathF.Min(p.XMax, r.XMax);
+            var y1 = MathF.Min(p.YMax, r.YMax);
+            r = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        _scissors[_scissorDepth++] = r;
+        ApplyScissor(r);
+        return true;
+    }
+
+    private void PopScissor()
+    {
+        _scissorDepth--;
+        if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
+        else Raylib.EndScissorMode();
+    }
+
+    private static void ApplyScissor(Rect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

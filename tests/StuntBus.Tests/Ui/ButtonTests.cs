@@ -132,6 +132,7 @@ public class ButtonTests
     {
         var (runner, _, rec) = ButtonScene((b, r) => { b.BindRelease(r, "SetValue", 0f); b.BindClick(r, "Clicked"); });
         SceneManager.AddToBuild("UiEmpty", _ => new GameObject("Nothing"));
+        StuntBus.Engine.Services.Debug.ClearRecent();
         runner.Pointer(Centre, true);
         runner.Step();
         SceneManager.LoadScene("UiEmpty");
