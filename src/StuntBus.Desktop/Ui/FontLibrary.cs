@@ -79,9 +79,10 @@ public sealed class FontLibrary
         if (path == null) return (fallback, false);
         try
         {
-            // Latin-1 so that accented names and symbols such as the degree sign draw.
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            // Printable ASCII and Latin-1, so that accented names and symbols such as the degree sign draw.
+            var codepoints = new int[95 + 96];
+            for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
+            for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
             {
