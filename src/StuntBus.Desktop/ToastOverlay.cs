@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using StuntBus.Desktop.Shims;
+using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Services;
 
 namespace StuntBus.Desktop;
@@ -16,7 +16,7 @@ internal sealed class ToastOverlay : IOverlayRenderer
         var text = Toast.Message;
         if (text == null) return;
         var fade = Math.Clamp(Toast.SecondsRemaining / 0.4f, 0f, 1f);
-        var font = UiBridge.Font;
+        var font = UiDrawing.BoldFont;
         var size = MathF.Max(18f, screenHeight / 30f);
         if (!ReferenceEquals(text, _measuredText))
         {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using StuntBus.Desktop.Audio;
 using StuntBus.Desktop.Rendering;
-using StuntBus.Desktop.Shims;
+using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
@@ -60,9 +60,9 @@ public static partial class WindowHost
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, w, h);
-                UiBridge.DrawCanvases();
+                UiDrawing.DrawCanvases();
                 loop.RunGui();
-                UiBridge.DrawGuiCommands();
+                UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
 
@@ -84,6 +84,7 @@ public static partial class WindowHost
         {
             ScreenCapture.HostCanCapture = false;
             renderer.Dispose();
+            UiDrawing.Unload();
             AudioSystem.Backend = new SilentAudioBackend();
             audio.Dispose();
             Raylib.CloseWindow();
