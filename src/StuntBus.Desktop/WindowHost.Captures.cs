@@ -12,6 +12,8 @@ public static partial class WindowHost
     private static Image? CaptureBeforeSwap(string? runScreenshot)
     {
         if (runScreenshot == null && ScreenCapture.PendingCount == 0) return null;
+        // Shapes and text still in raylib's batch (overlays, toast) are not in the buffer until flushed.
+        Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
     }
 

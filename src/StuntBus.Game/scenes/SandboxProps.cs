@@ -118,7 +118,7 @@ internal static class SandboxProps
             Tree(b, p, 2.2f + (float)rng.NextDouble() * 1.5f, 1.9f + (float)rng.NextDouble() * 0.6f, (i & 1) == 0 ? Leaves : LeavesLight);
         }
         // A few inside the orbit, clear of the props.
-        Tree(b, new Vector3(13, 0, 9), 2.6f, 2.2f, LeavesLight);
+        Tree(b, new Vector3(17, 0, 4), 2.6f, 2.2f, LeavesLight);
         Tree(b, new Vector3(-3, 0, 15), 3.1f, 2.4f, Leaves);
         Tree(b, new Vector3(15, 0, -3), 2.3f, 1.8f, Leaves);
         Tree(b, new Vector3(-15, 0, -4), 2.8f, 2.1f, LeavesLight);
