@@ -52,6 +52,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void UnusableDataFolder_ExitsWithCode2()
+    {
+        Directory.CreateDirectory(_dataDir);
+        var file = Path.Combine(_dataDir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var (code, _, err) = Run("--headless", "--frames", "1", "--data-dir", Path.Combine(file, "sub"));
+        Assert.Equal(2, code);
+        Assert.Contains("data folder", err);
+    }
+
+    [Fact]
     public void Help_PrintsUsageAndExits0()
     {
         var (code, output, _) = Run("--help");
