@@ -15,7 +15,7 @@ public sealed class SandboxHud : Behaviour
     public Text? ButtonLabel;
 
     // Readout texts for 0.0 .. 99.9 ms, made once, so the per-frame update allocates nothing.
-    private static readonly string?[] Readouts = new string?[1000];
+    private static readonly string[] Readouts = MakeReadouts();
     private float _smoothedMs = 16.7f;
     private int _shown = -1;
 
@@ -31,8 +31,15 @@ public sealed class SandboxHud : Behaviour
         if (FrameTime != null && tenths != _shown)
         {
             _shown = tenths;
-            FrameTime.Value = Readouts[tenths] ??= $"{tenths / 10}.{tenths % 10} ms";
+            FrameTime.Value = Readouts[tenths];
         }
+    }
+
+    private static string[] MakeReadouts()
+    {
+        var texts = new string[1000];
+        for (var i = 0; i < texts.Length; i++) texts[i] = $"{i / 10}.{i % 10} ms";
+        return texts;
     }
 
     /// <summary>Bound to the beacon button: click sound, then the beacon on or off.</summary>
