@@ -21,12 +21,15 @@ public static partial class WindowHost
     public static readonly List<IOverlayRenderer> Overlays = new();
 
     private static readonly ToastOverlay Toast = new();
+    private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
 
     internal static int Run(HostOptions options, int buildIndex)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
         Raylib.InitWindow(options.Width, options.Height, "StuntBus");
         if (!Raylib.IsWindowReady())
         {
@@ -95,6 +98,8 @@ public static partial class WindowHost
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -102,7 +107,7 @@ public static partial class WindowHost
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
         Screen.FullScreen = Raylib.IsWindowFullscreen();
     }
