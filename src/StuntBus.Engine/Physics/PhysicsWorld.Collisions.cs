@@ -123,8 +123,8 @@ public sealed partial class PhysicsWorld
                 ref var c = ref ContactAt(ref data, k);
                 point = arbiter.Body1.Position.ToNumerics() + c.RelativePosition1.ToNumerics();
                 normal = c.Normal.ToNumerics();
-                // Jitter's normal points from body 2 to body 1; ours from the second party to the first.
-                if (arbiter.Body1 != firstBody) normal = -normal;
+                // Jitter's normal points from body 1 to body 2; ours from the second party to the first.
+                if (arbiter.Body1 == firstBody) normal = -normal;
                 return;
             }
         }
@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try { b.OnCollisionEnter(collision); }
+            try { b.RunCollisionEnter(collision); }
             catch (Exception ex) { GameLoop.ReportException(b, ex); }
             if (!target.ActiveInHierarchy) return;
         }

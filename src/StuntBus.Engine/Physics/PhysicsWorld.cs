@@ -21,8 +21,9 @@ namespace StuntBus.Engine.Physics;
 /// overlap it was part of ends in the next physics step: OnTriggerExit is sent exactly once, to
 /// whichever of the two parties' objects are still active then (so a collider disabled on an
 /// active object still hears its own exit; a deactivated or destroyed one does not). A contact
-/// that began in a step but whose party switched off before the calls were made is dropped
-/// without enter or exit. A solid contact simply ends; a new touch later is a new collision
+/// that began in a step but whose party switched off before its calls started is dropped
+/// without enter or exit; once its calls have started they go to every active party, and the
+/// exit follows in the next step. A solid contact simply ends; a new touch later is a new collision
 /// enter. Re-enabling within the same frame, before a step ran, continues the overlap without
 /// exit or enter.</para>
 /// </remarks>
