@@ -42,7 +42,7 @@ internal static class PhysicsFixture
     }
 
     /// <summary>A flat square of <paramref name="cells"/>² cells, two triangles each, at height 0.</summary>
-    public static MeshCollider Ground(float halfSize, int cells, string name = "ground")
+    public static MeshCollider Ground(float halfSize, int cells, string name = "ground", bool flatShaded = false)
     {
         var n = cells + 1;
         var vertices = new Vector3[n * n];
@@ -57,7 +57,16 @@ internal static class PhysicsFixture
             indices.AddRange(new[] { i, i + n, i + 1, i + 1, i + n, i + n + 1 });
         }
         var mesh = new GameObject(name).AddComponent<MeshCollider>();
-        mesh.SetMesh(vertices, indices.ToArray());
+        if (!flatShaded)
+        {
+            mesh.SetMesh(vertices, indices.ToArray());
+            return mesh;
+        }
+        // As the renderer's meshes come: every triangle corner its own vertex.
+        var corners = indices.Select(i => vertices[i]).ToArray();
+        var normals = Enumerable.Repeat(Vector3.UnitY, corners.Length).ToArray();
+        var colors = Enumerable.Repeat(new Engine.Rendering.Color(1, 1, 1, 1), corners.Length).ToArray();
+        mesh.Mesh = new Engine.Rendering.Mesh(corners, normals, colors, Enumerable.Range(0, corners.Length).ToArray());
         return mesh;
     }
 }

@@ -92,13 +92,15 @@ public class RigidbodyTests
         Assert.True(Vector3.Dot(rb.Transform.Up, Vector3.UnitY) > 0.999f);
     }
 
-    [Fact]
-    public void Box_SlidingAcrossTriangleSeams_DoesNotSnag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Box_SlidingAcrossTriangleSeams_DoesNotSnag(bool flatShadedMesh)
     {
         Rigidbody? rb = null;
         var runner = Run(() =>
         {
-            Ground(40f, 40); // 2 m cells: the box crosses a seam every few steps
+            Ground(40f, 40, flatShaded: flatShadedMesh); // 2 m cells: the box crosses a seam every few steps
             rb = Body(Box("sled", new Vector3(-30, 0.5f, 0.4f), new Vector3(1.5f, 0.5f, 1.5f)).GameObject, mass: 20f);
             rb.Transform.Position = new Vector3(-30, 0.25f, 0.4f);
             rb.Friction = 0f;
