@@ -55,6 +55,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Rigid bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Step the world on Jitter's worker threads. Off by default: a single-threaded step is
+    /// reproducible run to run (headless tests and replays rely on that) and this game's worlds
+    /// are small; turn it on for large scenes where it measures faster.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
     /// <summary>Fixed steps run so far.</summary>
     public int StepCount { get; private set; }
 
@@ -72,7 +79,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         SyncStatics();
         Flush();
         PushPoses(dt);
-        _world.Step(dt, multiThread: false);
+        _world.Step(dt, MultiThreaded);
         PullPoses();
         DetectTriggers();
         DispatchTriggers();
