@@ -80,17 +80,38 @@ public sealed partial class VehicleController
         if (grounded > 0)
         {
             if (p.Downforce > 0f) body.AddForce(-up * (p.Downforce * speed * speed * mass));
+            if (grounded >= 2 && p.RollStabilizer > 0f) StabilizeRoll(body, fwd, up);
         }
         else
         {
-            // In the air: a little pitch and yaw from the controls, and the roll calmed so a
-            // bus that left a ramp crooked does not tumble.
+            // In the air: a little yaw from the steering, and roll and pitch calmed so a bus that
+            // left a ramp crooked does not tumble (roll more than pitch, so jumps still arc).
             var right = Vector3.Transform(Vector3.UnitX, rot);
             var w = body.AngularVelocity;
             w -= fwd * (Vector3.Dot(w, fwd) * MathUtil.Clamp01(p.AirRollDamping * dt));
-            w += (-right * _throttle - up * _steerInput) * (p.AirControl * dt);
+            w -= right * (Vector3.Dot(w, right) * MathUtil.Clamp01(p.AirRollDamping * 0.5f * dt));
+            w -= up * (_steerInput * p.AirControl * dt);
             body.AngularVelocity = w;
         }
+    }
+
+    /// <summary>
+    /// Keeps the body square to the road under it: a roll torque towards the mean contact
+    /// normal, with damping. Works like a stiff anti-roll bar that also holds when one wheel
+    /// has lifted, so a tall bus does not tip in a hard turn or in a loop.
+    /// </summary>
+    private void StabilizeRoll(Rigidbody body, Vector3 fwd, Vector3 up)
+    {
+        var normal = Vector3.Zero;
+        for (var i = 0; i < _wheels.Count; i++)
+            if (_wheels[i].Grounded) normal += _wheels[i].ContactNormal;
+        var len = normal.Length();
+        if (len < 1e-3f) return;
+        normal /= len;
+        var roll = Vector3.Dot(Vector3.Cross(up, normal), fwd);
+        var rate = Vector3.Dot(body.AngularVelocity, fwd);
+        var p = _profile;
+        body.AddTorque(fwd * (p.RollStabilizer * roll - p.RollStabilizer * 0.2f * rate), ForceMode.Acceleration);
     }
 
     /// <summary>Total drive force for the current throttle and speed, N (negative drives backwards).</summary>
@@ -123,8 +144,10 @@ public sealed partial class VehicleController
         // Suspension: spring, damper, a stiff bump stop near the end of travel, and the anti-roll bar's share.
         // Rebound is damped harder than bump, and the bump stop has its own damping, so hard
         // landings and the bottom of a loop do not spring the bus back into the air.
+        // The spring is progressive (twice as stiff at full travel), so a heavy load stores less energy.
         var damping = w.CompressionSpeed < 0f ? p.ReboundDamping : 1f;
-        var force = w.Spring * w.Compression + w.Damper * damping * w.CompressionSpeed;
+        var travel = w.Compression / w.RestLength;
+        var force = w.Spring * w.Compression * (1f + travel * travel) + w.Damper * damping * w.CompressionSpeed;
         var bump = w.RestLength * BumpStart;
         if (w.Compression > bump) force += (w.Compression - bump) * w.Spring * 6f + w.Damper * w.CompressionSpeed;
         if (w.Partner >= 0)

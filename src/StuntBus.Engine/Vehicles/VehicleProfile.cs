@@ -58,17 +58,19 @@ public sealed class VehicleProfile
     /// <summary>Damping ratio of the suspension (1 = critical).</summary>
     public float SuspensionDamping { get; set; } = 0.45f;
     /// <summary>Rebound (extension) damping relative to bump damping.</summary>
-    public float ReboundDamping { get; set; } = 2.2f;
+    public float ReboundDamping { get; set; } = 2.6f;
     /// <summary>Anti-roll stiffness between the two wheels of an axle, N per metre of compression difference.</summary>
     public float AntiRoll { get; set; } = 160000f;
+    /// <summary>Roll stiffness towards the road under the wheels, (rad/s²) per radian; damped at a fifth of it per rad/s.</summary>
+    public float RollStabilizer { get; set; } = 30f;
     /// <summary>Share of the height between contact and centre of mass at which tyre forces act (less roll).</summary>
     public float RollAssist { get; set; } = 0.55f;
 
     /// <summary>Downforce acceleration per squared speed, (m/s²)/(m/s)², pressing the wheels onto loops and pipes.</summary>
     public float Downforce { get; set; } = 0.006f;
-    /// <summary>Angular acceleration from steer and throttle in the air, rad/s²; small on purpose.</summary>
+    /// <summary>Yaw acceleration from full steer in the air, rad/s²; small on purpose.</summary>
     public float AirControl { get; set; } = 0.8f;
-    /// <summary>How quickly a spin about the long axis dies away in the air, 1/s.</summary>
+    /// <summary>How quickly a spin about the long axis dies away in the air, 1/s (pitch: half of it).</summary>
     public float AirRollDamping { get; set; } = 1.5f;
 
     /// <summary>A copy, for variants that start from this profile.</summary>

@@ -114,14 +114,15 @@ public static partial class TestTrack
             var kerb = s % 2 == 0 ? KerbRed : KerbWhite;
             for (var side = -1; side <= 1; side += 2)
             {
-                var ea = pa + x * (side * w);
-                var eb = pb + x * (side * w);
-                var ia = ea - x * (side * 0.5f) + na * 0.18f;
-                var ib = eb - x * (side * 0.5f) + nb * 0.18f;
+                // Kerb: rises from the road to the edge, then a face down to the underside.
+                var ia = pa + x * (side * (w - 0.5f));
+                var ib = pb + x * (side * (w - 0.5f));
+                var ea = pa + x * (side * w) + na * 0.18f;
+                var eb = pb + x * (side * w) + nb * 0.18f;
                 if (side < 0) mb.AddQuad(ea, eb, ib, ia, kerb);
                 else mb.AddQuad(ia, ib, eb, ea, kerb);
-                if (side < 0) mb.AddQuad(ea - na * thickness, eb - nb * thickness, eb, ea, Underside);
-                else mb.AddQuad(ea, eb, eb - nb * thickness, ea - na * thickness, Underside);
+                if (side < 0) mb.AddQuad(ea - na * (thickness + 0.18f), eb - nb * (thickness + 0.18f), eb, ea, Underside);
+                else mb.AddQuad(ea, eb, eb - nb * (thickness + 0.18f), ea - na * (thickness + 0.18f), Underside);
             }
         }
         return mb;
