@@ -91,6 +91,7 @@ public sealed class GameLoop
         InFrame = true;
         Time.FrameCount++;
         Input.Input.Latch();
+        MainThread.Pump();
         for (var i = 0; i < _frameSystems.Count; i++) _frameSystems[i].FrameStart();
         ApplySceneChange();
 

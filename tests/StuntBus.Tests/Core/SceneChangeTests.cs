@@ -57,7 +57,14 @@ public class SceneChangeTests
         Assert.Equal("Old", SceneManager.GetActiveScene().Name);
 
         gate.Set();
-        Assert.True(runner.StepUntil(() => op.IsDone, 600));
+        // Frames take microseconds here; give the worker real time to finish.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!op.IsDone && DateTime.UtcNow < deadline)
+        {
+            runner.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(op.IsDone);
         Assert.Equal("New", SceneManager.GetActiveScene().Name);
         Assert.NotNull(GameObject.Find("new"));
         Assert.Null(GameObject.Find("old"));

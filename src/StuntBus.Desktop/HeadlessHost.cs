@@ -1,0 +1,31 @@
+using StuntBus.Desktop.Shims;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Services;
+using StuntBus.Game.scenes;
+
+namespace StuntBus.Desktop;
+
+/// <summary>The game loop without window, sound or drawing: frames of 1/60 s as fast as possible.</summary>
+internal static class HeadlessHost
+{
+    public static int Run(HostOptions options, int buildIndex)
+    {
+        var runner = new HeadlessRunner(1f / 60f, workerThreadLoads: true)
+        {
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+        };
+        PlatformBridge.HostCanCapture = false;
+        GameStartup.Start(buildIndex);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (options.Frames is not { } limit || frames < limit)
+        {
+            runner.Step();
+            frames++;
+            if (PlatformBridge.QuitRequested) break;
+        }
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Debug.Log($"Headless run: {frames} frames of '{SceneManager.GetActiveScene().Name}' in {ms:F0} ms ({ms / Math.Max(1, frames):F3} ms per frame)");
+        return 0;
+    }
+}

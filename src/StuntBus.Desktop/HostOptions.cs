@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace StuntBus.Desktop;
+
+/// <summary>The command line of the game, parsed. Pure; any thread.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool FullScreen { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: StuntBus [options]
+          --scene NAME        start in this scene (default: the first of the build)
+          --data-dir DIR      keep preferences and the log here (default: the user's data folder)
+          --frames N          quit after N frames
+          --screenshot FILE   save a PNG of the last frame (needs a window)
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start in full screen (F11 toggles)
+          --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--fullscreen":
+                    o.FullScreen = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir needs a folder", out error);
+                    break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return Fail($"--frames needs a whole number above 0, not '{v}'", out error);
+                    o.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot needs a file name ending in .png, not '{v}'", out error);
+                    o.Screenshot = v;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out var w, out var h))
+                        return Fail($"--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{v}'", out error);
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                }
+                default:
+                    return Fail($"unknown option '{a}'", out error);
+            }
+        }
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
+        return o;
+    }
+
+    internal static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        if (v == null) return false;
+        var x = v.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x <= 0) return false;
+        return int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w) &&
+               int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) &&
+               w is >= 320 and <= 7680 && h is >= 240 and <= 4320;
+    }
+
+    private static HostOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

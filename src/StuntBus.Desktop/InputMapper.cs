@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntBus.Engine.Input;
+using EngineInput = StuntBus.Engine.Input.Input;
+
+namespace StuntBus.Desktop;
+
+/// <summary>Copies raylib's keyboard, mouse and gamepad state into the engine's input, once per frame. Main thread.</summary>
+internal static class InputMapper
+{
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildTable();
+
+    public static void Fill()
+    {
+        foreach (var (key, rl) in Keys) EngineInput.SetKey(key, Raylib.IsKeyDown(rl));
+
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // raylib's stick Y grows downwards; ours grows forwards.
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var rt = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger);
+            var lt = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger);
+            // Triggers are -1 at rest: accelerate and brake like the stick's forward / back.
+            if (rt > -0.5f) stick.Y = MathF.Max(stick.Y, (rt + 1f) * 0.5f);
+            if (lt > -0.5f) stick.Y = MathF.Min(stick.Y, -(lt + 1f) * 0.5f);
+            Or(KeyCode.Space, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            Or(KeyCode.Escape, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+            Or(KeyCode.LeftShift, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
+            Or(KeyCode.P, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        }
+        EngineInput.SetStick(stick);
+
+        if (Raylib.GetTouchPointCount() > 0)
+            EngineInput.SetPointer(Raylib.GetTouchPosition(0), true);
+        else
+            EngineInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private static void Or(KeyCode key, bool down)
+    {
+        if (down) EngineInput.SetKey(key, true);
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildTable()
+    {
+        var t = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+        };
+        for (var i = 0; i < 26; i++) t.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) t.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) t.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return t.ToArray();
+    }
+}

@@ -1,0 +1,15 @@
+namespace StuntBus.Desktop.Rendering;
+
+/// <summary>A mesh on the GPU: one or more raylib meshes (16-bit indices cap each at 65535 vertices).</summary>
+internal sealed class GpuMesh
+{
+    public readonly List<Raylib_cs.Mesh> Chunks = new(1);
+    public int Version;
+    public int LastUsedFrame;
+
+    public void Unload()
+    {
+        foreach (var c in Chunks) Raylib_cs.Raylib.UnloadMesh(c);
+        Chunks.Clear();
+    }
+}

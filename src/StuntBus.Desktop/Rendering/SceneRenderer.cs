@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntBus.Engine.Rendering;
+using StuntBus.Engine.Services;
+using Camera = StuntBus.Engine.Rendering.Camera;
+using Material = Raylib_cs.Material;
+
+namespace StuntBus.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world of <see cref="RenderWorld"/> from a camera: sky gradient, sun shadow map,
+/// lit meshes with fog, lens flares. Create and use it on the main thread between InitWindow and
+/// CloseWindow. Steady-state frames allocate nothing.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache _meshes = new();
+    private Shader _lit;
+    private Shader _depth;
+    private Material _litMaterial;
+    private Material _depthMaterial;
+    private int _locLightVp, _locSunDir, _locSunColor, _locSkyAmbient, _locGroundAmbient, _locFogColor,
+        _locFogRange, _locViewPos, _locShading, _locShadowParams;
+    private Vector2 _lastShading = new(-1, -1);
+
+    /// <summary>Renderers drawn and culled in the last frame, for the frame statistics.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+    public int MeshUploads => _meshes.Uploads;
+
+    public SceneRenderer()
+    {
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (!Raylib.IsShaderValid(_lit)) Debug.LogError("The lit shader did not compile; drawing with raylib's default shader.");
+        _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
+        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
+        _locSkyAmbient = Raylib.GetShaderLocation(_lit, "skyAmbient");
+        _locGroundAmbient = Raylib.GetShaderLocation(_lit, "groundAmbient");
+        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_lit, "fogRange");
+        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
+        _locShading = Raylib.GetShaderLocation(_lit, "shading");
+        _locShadowParams = Raylib.GetShaderLocation(_lit, "shadowParams");
+        // The shadow map rides in material slot 1, which raylib binds to texture unit 1 for us.
+        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
+
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        CreateShadowMap();
+        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowDepthTexture;
+    }
+
+    /// <summary>Draws the world from <paramref name="camera"/> into the current target, sized width × height.</summary>
+    public void Render(Camera? camera, int width, int height)
+    {
+        DrawnLastFrame = 0;
+        CulledLastFrame = 0;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
+            _meshes.EndFrame();
+            return;
+        }
+        var aspect = width / (float)Math.Max(1, height);
+        var view = camera.ViewMatrix;
+        var proj = camera.ProjectionMatrix(aspect);
+        var viewProj = view * proj;
+        var camPos = camera.Transform.Position;
+
+        var sun = RenderWorld.Sun;
+        var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+        var shadowsOn = sun != null && sun.Shadows && _shadowReady;
+        Matrix4x4 lightViewProj = Matrix4x4.Identity;
+        if (shadowsOn) lightViewProj = RenderShadowMap(camera, sunDir);
+
+        DrawSky(camera, width, height);
+        SetFrameUniforms(sun, sunDir, camPos, lightViewProj, shadowsOn);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(proj.ToRaylib());
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.EnableDepthTest();
+
+        var frustum = Frustum.FromViewProjection(viewProj);
+        var renderers = RenderWorld.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world))) { CulledLastFrame++; continue; }
+            DrawRenderer(r, world);
+            DrawnLastFrame++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        DrawFlares(camera, viewProj, width, height, sunDir);
+        _meshes.EndFrame();
+    }
+
+    private void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
+    {
+        var mat = r.Material;
+        var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
+        if (shading != _lastShading)
+        {
+            Raylib.SetShaderValue(_lit, _locShading, shading, ShaderUniformDataType.Vec2);
+            _lastShading = shading;
+        }
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
+        var gpu = _meshes.Get(r.Mesh!);
+        var m = world.ToRaylib();
+        for (var c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c], _litMaterial, m);
+    }
+
+    private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, in Matrix4x4 lightViewProj, bool shadowsOn)
+    {
+        var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
+        var sky = RenderSettings.AmbientColor.Rgb();
+        // Surfaces facing down see the ground, not the sky: a darker, warmer share of the ambient.
+        var ground = sky * new Vector3(0.62f, 0.58f, 0.52f);
+        Raylib.SetShaderValue(_lit, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locSkyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locGroundAmbient, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locShadowParams, new Vector2(1f / ShadowMapSize, shadowsOn ? 1f : 0f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueMatrix(_lit, _locLightVp, lightViewProj.ToRaylib());
+    }
+
+    public void Dispose()
+    {
+        _meshes.Clear();
+        DisposeShadowMap();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_depth);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntBus.Desktop.Shims;
+
+namespace StuntBus.Desktop;
+
+/// <summary>The native toast: a dark rounded strip near the bottom that fades out. Main thread.</summary>
+internal sealed class ToastOverlay : IOverlayRenderer
+{
+    private string? _measuredText;
+    private Vector2 _measured;
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        var text = PlatformBridge.ToastMessage;
+        if (text == null) return;
+        var fade = Math.Clamp(PlatformBridge.ToastSecondsRemaining / 0.4f, 0f, 1f);
+        var font = UiBridge.Font;
+        var size = MathF.Max(18f, screenHeight / 30f);
+        if (!ReferenceEquals(text, _measuredText))
+        {
+            _measured = Raylib.MeasureTextEx(font, text, size, 1f);
+            _measuredText = text;
+        }
+        var pad = size * 0.7f;
+        var w = _measured.X + pad * 2;
+        var h = _measured.Y + pad;
+        var rect = new Rectangle((screenWidth - w) / 2f, screenHeight * 0.86f - h, w, h);
+        Raylib.DrawRectangleRounded(rect, 0.5f, 8, new Color(30, 30, 30, (int)(215 * fade)));
+        Raylib.DrawTextEx(font, text, new Vector2(rect.X + pad, rect.Y + pad * 0.5f), size, 1f,
+            new Color(255, 255, 255, (int)(255 * fade)));
+    }
+}

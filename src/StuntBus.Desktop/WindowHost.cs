@@ -1,0 +1,104 @@
+using Raylib_cs;
+using StuntBus.Desktop.Rendering;
+using StuntBus.Desktop.Shims;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Services;
+using StuntBus.Game.scenes;
+using Camera = StuntBus.Engine.Rendering.Camera;
+
+namespace StuntBus.Desktop;
+
+/// <summary>
+/// The game in a window. One frame: input from raylib, BeginFrame, the 3D world from
+/// Camera.Main, the canvases, the GUI pass, the overlays, EndDrawing, screenshots, EndFrame.
+/// Main thread only.
+/// </summary>
+public static partial class WindowHost
+{
+    /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
+    public static readonly List<IOverlayRenderer> Overlays = new();
+
+    private static readonly ToastOverlay Toast = new();
+
+    internal static int Run(HostOptions options, int buildIndex)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "StuntBus");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
+            return Program.ExitFailure;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        Raylib.SetTargetFPS(60);
+        if (options.FullScreen) ToggleFullScreen();
+        PlatformBridge.StartAudio();
+        PlatformBridge.HostCanCapture = true;
+
+        var renderer = new SceneRenderer();
+        var stats = new FrameStats();
+        try
+        {
+            GameLoop.Reset();
+            Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            GameStartup.Start(buildIndex);
+            var loop = GameLoop.Current;
+            var frames = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                Screen.Set(w, h);
+                InputMapper.Fill();
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                loop.BeginFrame(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                renderer.Render(Camera.Main, w, h);
+                UiBridge.DrawCanvases();
+                loop.RunGui();
+                UiBridge.DrawGuiCommands();
+                for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
+                Toast.Draw(w, h);
+
+                var last = options.Frames is { } limit && frames + 1 >= limit;
+                var shot = CaptureBeforeSwap(last ? options.Screenshot : null);
+                stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
+                Raylib.EndDrawing();
+                SaveCaptures(shot, last ? options.Screenshot : null);
+
+                loop.EndFrame();
+                frames++;
+                if (last || PlatformBridge.QuitRequested) break;
+            }
+            Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
+                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
+            return Program.ExitOk;
+        }
+        finally
+        {
+            PlatformBridge.HostCanCapture = false;
+            renderer.Dispose();
+            PlatformBridge.StopAudio();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        }
+        Screen.FullScreen = Raylib.IsWindowFullscreen();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text;
+
+namespace StuntBus.Engine.Services;
+
+/// <summary>
+/// Log sink that appends each line, with time and level, to <c>stuntbus.log</c> in the data folder,
+/// flushed line by line so a crash loses nothing. When the file passes <see cref="MaxBytes"/> it
+/// becomes <c>stuntbus.log.1</c> (replacing the older one) and a new file starts. Called under the
+/// log's lock, from any thread.
+/// </summary>
+public sealed class LogFile : ILogSink, IDisposable
+{
+    public const string FileName = "stuntbus.log";
+    public const string OldFileName = "stuntbus.log.1";
+    public const long MaxBytes = 5 * 1024 * 1024;
+
+    private static readonly object OpenGate = new();
+    private static LogFile? _current;
+
+    private readonly long _maxBytes;
+    private FileStream? _stream;
+    private readonly byte[] _newLine = "\n"u8.ToArray();
+
+    public string Path { get; }
+    public string OldPath { get; }
+
+    /// <summary>The open log file, if any.</summary>
+    public static LogFile? Current => _current;
+
+    private LogFile(string dir, long maxBytes)
+    {
+        _maxBytes = maxBytes;
+        Path = System.IO.Path.Combine(dir, FileName);
+        OldPath = System.IO.Path.Combine(dir, OldFileName);
+        if (File.Exists(Path) && new FileInfo(Path).Length >= maxBytes) Rotate();
+        else OpenStream();
+    }
+
+    /// <summary>
+    /// Starts logging to <c>stuntbus.log</c> in <paramref name="dataDir"/> (closing a log file opened
+    /// before). Returns null, after a console message, when the file cannot be opened. Any thread.
+    /// </summary>
+    public static LogFile? Open(string dataDir) => Open(dataDir, MaxBytes);
+
+    internal static LogFile? Open(string dataDir, long maxBytes)
+    {
+        lock (OpenGate)
+        {
+            Close();
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+                _current = new LogFile(dataDir, maxBytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Console.Error.WriteLine($"Log file in '{dataDir}' cannot be opened: {e.Message}");
+                return null;
+            }
+            Debug.AddSink(_current);
+            return _current;
+        }
+    }
+
+    /// <summary>Stops logging to the file and closes it.</summary>
+    public static void Close()
+    {
+        lock (OpenGate)
+        {
+            if (_current == null) return;
+            Debug.RemoveSink(_current);
+            _current.Dispose();
+            _current = null;
+        }
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        if (_stream == null) return;
+        var text = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {line}";
+        var bytes = Encoding.UTF8.GetBytes(text);
+        try
+        {
+            if (_stream.Length > 0 && _stream.Length + bytes.Length + 1 > _maxBytes) Rotate();
+            if (_stream == null) return;
+            _stream.Write(bytes);
+            _stream.Write(_newLine);
+            _stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Logging through Debug here would come straight back to this sink.
+            Console.Error.WriteLine($"Log file '{Path}' stopped: {e.Message}");
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        _stream?.Dispose();
+        _stream = null;
+    }
+
+    private void Rotate()
+    {
+        _stream?.Dispose();
+        _stream = null;
+        if (File.Exists(Path)) File.Move(Path, OldPath, overwrite: true);
+        OpenStream();
+    }
+
+    private void OpenStream()
+    {
+        _stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}

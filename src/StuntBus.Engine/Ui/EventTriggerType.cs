@@ -1,0 +1,3 @@
+namespace StuntBus.Engine.Ui;
+
+public enum EventTriggerType { PointerDown, Drag, PointerUp }

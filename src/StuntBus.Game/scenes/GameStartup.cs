@@ -1,0 +1,40 @@
+using StuntBus.Engine.Core;
+
+namespace StuntBus.Game.scenes;
+
+/// <summary>
+/// The one way the game starts, shared by the window, headless runs and tests: register the build
+/// list, create what lives across scene changes, then open the first scene. Main thread.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>Registers the build list; safe to call more than once.</summary>
+    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+
+    /// <summary>
+    /// Starts the game in the current loop (reset it first for a fresh run) at a build index:
+    /// registers the scenes, creates the long-lived objects, builds the scene and makes it live.
+    /// </summary>
+    public static void Start(int buildIndex = 0)
+    {
+        RegisterScenes();
+        CreatePersistentObjects();
+        GameLoop.Current.StartWith(buildIndex);
+    }
+
+    /// <summary>Starts at a scene of the build by name; false if the build has no such scene.</summary>
+    public static bool Start(string sceneName)
+    {
+        RegisterScenes();
+        var index = SceneManager.IndexOf(sceneName);
+        if (index < 0) return false;
+        Start(index);
+        return true;
+    }
+
+    /// <summary>Objects that outlive every scene, made before the first one (kept with DontDestroyOnLoad).</summary>
+    private static void CreatePersistentObjects()
+    {
+        // Nothing outlives the scenes yet: the ad manager makes itself long-lived from the splash.
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Storage;
+
+namespace StuntBus.Tests.Storage;
+
+public sealed class PlayerPrefsAutoSaveTests : IDisposable
+{
+    private readonly TempDataDir _dir = new();
+    private readonly HeadlessRunner _runner;
+
+    public PlayerPrefsAutoSaveTests()
+    {
+        PlayerPrefs.UseMemoryOnly();
+        _runner = new HeadlessRunner();
+        SceneManager.AddToBuild("PrefsSceneA", _ => new GameObject("a"));
+        SceneManager.AddToBuild("PrefsSceneB", _ => new GameObject("b"));
+        _runner.Start("PrefsSceneA");
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    private int SavedInt(string key)
+    {
+        PlayerPrefs.WaitForSaves();
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
+        return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : int.MinValue;
+    }
+
+    private int Writes()
+    {
+        PlayerPrefs.WaitForSaves();
+        return PlayerPrefs.WriteCount;
+    }
+
+    [Fact]
+    public void ChangesEveryFrame_AreWrittenAtMostOncePerTwoSecondsOfUnscaledTime()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        var writeTimes = new List<double>();
+        // Paused game time must not stop saving: the throttle counts unscaled time.
+        Time.TimeScale = 0f;
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            PlayerPrefs.SetFloat("BusSpeed", frame);
+            var before = Writes();
+            _runner.Step();
+            if (Writes() > before) writeTimes.Add(Time.UnscaledTime);
+        }
+
+        Assert.InRange(writeTimes.Count, 3, 4);
+        for (var i = 1; i < writeTimes.Count; i++)
+            Assert.True(writeTimes[i] - writeTimes[i - 1] >= PlayerPrefs.SaveInterval - 1e-4, $"writes {writeTimes[i - 1]} and {writeTimes[i]} too close");
+    }
+
+    [Fact]
+    public void FirstChange_IsWrittenByTheNextFrame()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        PlayerPrefs.SetInt("UserCash", 1000);
+        Assert.Equal(0, Writes());
+        _runner.Step();
+        Assert.Equal(1, Writes());
+        Assert.Equal(1000, SavedInt("UserCash"));
+    }
+
+    [Fact]
+    public void SceneChange_WritesAChangedTableAtOnceDespiteTheThrottle()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        PlayerPrefs.SetInt("UserCash", 1);
+        _runner.Step();
+        Assert.Equal(1, Writes());
+
+        PlayerPrefs.SetInt("UserCash", 2);
+        _runner.Step(10);
+        Assert.Equal(1, Writes());
+
+        SceneManager.LoadScene("PrefsSceneB");
+        _runner.Step();
+        Assert.Equal("PrefsSceneB", SceneManager.GetActiveScene().Name);
+        Assert.Equal(2, Writes());
+        Assert.Equal(2, SavedInt("UserCash"));
+    }
+
+    [Fact]
+    public void UnchangedTable_IsNeverRewritten()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        PlayerPrefs.SetInt("UserCash", 5);
+        _runner.Step();
+        var after = Writes();
+        _runner.RunSeconds(5f);
+        SceneManager.LoadScene("PrefsSceneB");
+        _runner.Step();
+        Assert.Equal(after, Writes());
+    }
+
+    [Fact]
+    public void Flush_WritesSynchronouslyWhatBackgroundSaveHasNotYet()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        PlayerPrefs.SetInt("UserCash", 1);
+        _runner.Step();
+        PlayerPrefs.SetInt("UserCash", 7);
+        _runner.Step();
+        PlayerPrefs.Flush();
+        Assert.False(PlayerPrefs.IsDirty);
+        Assert.Equal(7, SavedInt("UserCash"));
+    }
+
+    [Fact]
+    public void NewGameLoop_AfterOpen_StillGetsAutoSave()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        var runner = new HeadlessRunner();
+        runner.Start("PrefsSceneA");
+        PlayerPrefs.SetInt("UserCash", 3);
+        runner.Step();
+        Assert.Equal(3, SavedInt("UserCash"));
+    }
+}
