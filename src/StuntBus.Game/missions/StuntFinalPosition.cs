@@ -12,8 +12,6 @@ namespace StuntBus.Game.missions;
 /// </summary>
 public sealed partial class StuntFinalPosition : Behaviour
 {
-    /// <summary>Shared by every finish of the level: one finish disarms them all.</summary>
-    public static bool isOver;
     public GameObject? completeText;
 
     protected override void Start() => isOver = false;
