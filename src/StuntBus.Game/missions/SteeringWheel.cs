@@ -36,6 +36,13 @@ public sealed class SteeringWheel : Behaviour
         trigger.AddListener(EventTriggerType.PointerDown, PressEvent);
         trigger.AddListener(EventTriggerType.Drag, DragEvent);
         trigger.AddListener(EventTriggerType.PointerUp, ReleaseEvent);
+        MeasureCenter();
+    }
+
+    /// <summary>The wheel's centre in window pixels, from two opposite corners (true whatever its turn).</summary>
+    private void MeasureCenter()
+    {
+        if (rectT == null) return;
         Span<Vector2> corners = stackalloc Vector2[4];
         rectT.GetScreenCorners(corners);
         var bottomLeft = corners[0];
@@ -46,6 +53,8 @@ public sealed class SteeringWheel : Behaviour
 
     public void PressEvent(PointerEventData eventData)
     {
+        // The window may have been resized since the level started.
+        MeasureCenter();
         wheelBeingHeld = true;
         wheelPrevAngle = FingerAngle(eventData.Position);
     }

@@ -112,7 +112,8 @@ public sealed partial class LevelHud
         marker.RaycastTarget = false;
         UiFactory.Panel(wheel, "Hub", AnchorPreset.Center, Vector2.Zero, new Vector2(130, 130), Sky, Disc());
 
-        SteeringWheel = Controls.GameObject.AddComponent<SteeringWheel>();
+        // On the picture itself, so a hidden wheel stops sending its (straight) value over the buttons'.
+        SteeringWheel = wheel.GameObject.AddComponent<SteeringWheel>();
         SteeringWheel.UI_Element = wheel;
         SteeringWheel.InputController = Controls.GameObject;
         return wheel.GameObject;
