@@ -4,6 +4,7 @@ using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.content.Bus;
+using StuntBus.Game.content.Tracks;
 
 namespace StuntBus.Game.scenes;
 
@@ -17,7 +18,7 @@ namespace StuntBus.Game.scenes;
 /// <remarks>
 /// Layout, with the start at z = +40 facing -Z: middle lane x = 0 (ramp from z = -10, jump
 /// from z = -80), loop lane x = +24 (entry at z = -90, road moves 8 m right), half pipe at
-/// x = -30 from z = -20 to z = -100.
+/// x = -30 from z = -10 to z = -100.
 /// </remarks>
 public static partial class TestTrack
 {
@@ -43,7 +44,7 @@ public static partial class TestTrack
         BuildRoads(track.Transform);
         BuildRamps(track.Transform);
         Solid("Loop", Loop(LoopTopRadius, LoopTransition, LoopWidth, LoopShift), LoopOrigin, track.Transform);
-        Solid("HalfPipe", HalfPipe(8f, 5f, 80f), new Vector3(-30f, 0f, -20f), track.Transform);
+        BuildHalfPipe(track.Transform);
         BuildCrates(track.Transform, new Vector3(10f, 0f, -40f));
         BuildBarrier(track.Transform, new Vector3(0f, 0f, -150f));
 
@@ -72,13 +73,30 @@ public static partial class TestTrack
         return cam;
     }
 
+    /// <summary>A stretch of half pipe from the track generator, entered from the start line.</summary>
+    private static void BuildHalfPipe(Transform parent)
+    {
+        var layout = new TrackLayout
+        {
+            Start = TrackFrame.Level(new Vector3(-30f, 0.02f, -10f), Transform.ForwardAxis),
+            RoadWidth = 10f,
+            Palette = TrackPalette.Pipe,
+            Pieces = [TrackPiece.HalfPipe(90f)],
+        };
+        var geometry = TrackGenerator.Generate(layout);
+        var go = new GameObject("HalfPipe", parent);
+        go.AddComponent<MeshRenderer>().Mesh = geometry.Render.ToMesh();
+        foreach (var piece in geometry.Colliders)
+            go.AddComponent<MeshCollider>().SetMesh(piece.Mesh.Vertices, piece.Mesh.Indices);
+    }
+
     private static void BuildRoads(Transform parent)
     {
         var mb = new MeshBuilder();
         Road(mb, 0f, 8f, 60f, -200f);
         Road(mb, LoopOrigin.X, LoopWidth, 60f, LoopOrigin.Z);
         Road(mb, LoopOrigin.X + LoopShift, LoopWidth, LoopOrigin.Z - 24f, -200f);
-        Road(mb, -30f, 8f, 60f, -20f);
+        Road(mb, -30f, 8f, 60f, -10f);
         var go = new GameObject("Roads", parent);
         go.AddComponent<MeshRenderer>().Mesh = mb.ToMesh("roads");
     }
