@@ -17,7 +17,8 @@ namespace StuntBus.Game.scenes;
 /// </summary>
 /// <remarks>
 /// Layout, with the start at z = +40 facing -Z: middle lane x = 0 (ramp from z = -10, jump
-/// from z = -80), loop lane x = +24 (entry at z = -90, road moves 8 m right), half pipe at
+/// from z = -80), loop lane x = +24 (entry at z = -90, road moves 8 m right), a barrier across
+/// x = -12 at z = 0, half pipe at
 /// x = -30 from z = -10 to z = -100.
 /// </remarks>
 public static partial class TestTrack
@@ -40,13 +41,13 @@ public static partial class TestTrack
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
 
         var track = new GameObject("TestTrack");
-        Solid("Ground", Ground(400f, 20f), Vector3.Zero, track.Transform);
+        Solid("Ground", Ground(500f, 20f), Vector3.Zero, track.Transform);
         BuildRoads(track.Transform);
         BuildRamps(track.Transform);
         Solid("Loop", Loop(LoopTopRadius, LoopTransition, LoopWidth, LoopShift), LoopOrigin, track.Transform);
         BuildHalfPipe(track.Transform);
         BuildCrates(track.Transform, new Vector3(10f, 0f, -40f));
-        BuildBarrier(track.Transform, new Vector3(0f, 0f, -150f));
+        BuildBarrier(track.Transform, new Vector3(-12f, 0f, 0f));
 
         var cars = new GameObject("Cars") { Tag = "Cars" };
         for (var n = 1; n <= BusCatalog.Count; n++)

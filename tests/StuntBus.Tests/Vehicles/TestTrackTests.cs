@@ -83,11 +83,38 @@ public class TestTrackTests
         var bus = GameObject.Find("Bus1")!;
         var barrier = GameObject.Find("Barrier")!;
         bus.GetComponent<StuntBus.Engine.Physics.Rigidbody>()!.Teleport(barrier.Transform.Position + new Vector3(0f, -1.1f, 25f), Quaternion.Identity);
+        var start = barrier.Transform.Position;
         var input = bus.GetComponent<TouchDrivingInput>()!;
         input.SetRaceInput(1f);
         Assert.True(runner.StepUntil(() => barrier.GetComponent<TestTrackBarrier>()!.KnockedOver, 600));
         Assert.Equal("Untagged", barrier.Tag);
         runner.Step(60);
-        Assert.True(barrier.Transform.Up.Y < 0.9f || barrier.Transform.Position.Z < -152f, "barrier did not move");
+        Assert.True(barrier.Transform.Up.Y < 0.9f || Vector3.Distance(start, barrier.Transform.Position) > 1f, "barrier did not move");
+    }
+
+    [Fact]
+    public void DemoAutopilot_DrivesTheBusOverTheJumpAndThroughTheLoop()
+    {
+        var runner = new HeadlessRunner();
+        PlayerPrefs.UseMemoryOnly();
+        Debug.ClearRecent();
+        TestTrackScene.Register();
+        runner.Start(TestTrackScene.DemoName);
+        var pilot = GameObject.FindObjectOfType<TestTrackAutopilot>()!;
+        var bus = GameObject.Find("Bus1")!;
+        var upsideDown = false;
+        var airborne = 0;
+        var controller = bus.GetComponent<VehicleController>()!;
+        for (var i = 0; i < 60 * 90 && pilot.Waypoint != 12; i++)
+        {
+            runner.Step();
+            if (bus.Transform.Up.Y < -0.9f) upsideDown = true;
+            if (controller.GroundedWheels == 0) airborne++;
+        }
+        Assert.Equal(12, pilot.Waypoint);
+        Assert.True(upsideDown, "never looped");
+        Assert.True(airborne > 20, "never jumped");
+        Assert.True(bus.Transform.Up.Y > 0.9f);
+        Assert.DoesNotContain(Debug.RecentLines(), l => l.Contains("threw"));
     }
 }
