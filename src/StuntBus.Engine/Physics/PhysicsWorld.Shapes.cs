@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.Colliders)
         {
             UnregisterShapes(c);
-            ForgetCollisions(c);
+            CarryCollisions(c);
             c.Shapes.Clear();
         }
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
