@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using StuntBus.Desktop.Shims;
+using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Ads;
 
 namespace StuntBus.Desktop.Ads;
@@ -61,7 +61,7 @@ public sealed class InterstitialOverlay : IOverlayRenderer
 
     private static void DrawCentered(string text, int centerX, int centerY, int size, Color color)
     {
-        var font = UiBridge.Font;
+        var font = UiDrawing.BoldFont;
         var measured = Raylib.MeasureTextEx(font, text, size, 1f);
         Raylib.DrawTextEx(font, text, new Vector2(centerX - measured.X * 0.5f, centerY - measured.Y * 0.5f), size, 1f, color);
     }
