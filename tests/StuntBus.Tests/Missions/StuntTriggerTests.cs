@@ -118,3 +118,32 @@ public class StuntTriggerTests
         Assert.False(StuntFinalPosition.isOver);
     }
 }
+
+public class StuntFallPhysicsTests
+{
+    [Fact]
+    public void BusFallingIntoTheFailZone_EndsInTheFailDialog_Once()
+    {
+        var run = LevelRun.Start(extra: hud =>
+        {
+            var zone = new GameObject("stuntfailshow");
+            zone.Transform.Position = new Vector3(0, -20, 0);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(200, 4, 200);
+            box.IsTrigger = true;
+            var fail = zone.AddComponent<StuntFailScript>();
+            hud.WireStunts(fail, null);
+
+            var bus = new GameObject("Bus");
+            bus.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 6);
+            bus.AddComponent<Rigidbody>().Mass = 8000;
+            new GameObject("FailProbe", bus.Transform) { Tag = "stuntfail" }.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        });
+        run.PressOk();
+        Assert.True(run.Runner.StepUntil(() => Time.TimeScale == 0.5f, 600));
+        Assert.True(run.Hud.FailedImage.Enabled);
+        run.Runner.RunSeconds(7);
+        Assert.True(run.Gameplay.GameFailDialog!.ActiveSelf);
+        Assert.Equal(1, run.CountLogged("coming here"));
+    }
+}
