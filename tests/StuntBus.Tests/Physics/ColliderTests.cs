@@ -92,6 +92,21 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Collider_WithNonFiniteSize_IsLeftOutAndLogged_TheRestSimulates()
+    {
+        Rigidbody? good = null;
+        var runner = Run(() =>
+        {
+            Ground(20f, 4);
+            Body(Box("broken", new Vector3(3, 2, 3), new Vector3(float.NaN, 1, 1)).GameObject);
+            good = Body(Box("crate", new Vector3(0.3f, 2, 0.2f), Vector3.One).GameObject);
+        });
+        runner.RunSeconds(2f);
+        Assert.Equal(0.5f, good!.Position.Y, 1);
+        Assert.Contains(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("broken"));
+    }
+
+    [Fact]
     public void MeshCollider_RejectsBadIndices()
     {
         Run(() => { });
