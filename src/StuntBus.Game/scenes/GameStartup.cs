@@ -1,4 +1,5 @@
 using StuntBus.Engine.Core;
+using StuntBus.Game.progress;
 
 namespace StuntBus.Game.scenes;
 
@@ -35,6 +36,9 @@ public static class GameStartup
     /// <summary>Objects that outlive every scene, made before the first one (kept with DontDestroyOnLoad).</summary>
     private static void CreatePersistentObjects()
     {
-        // Nothing outlives the scenes yet: the ad manager makes itself long-lived from the splash.
+        // F takes a screenshot on every screen. (The ad manager makes itself long-lived from the splash.)
+        var shots = new GameObject("ScreenShot");
+        shots.AddComponent<ScreenShotScript>();
+        GameObject.DontDestroyOnLoad(shots);
     }
 }
