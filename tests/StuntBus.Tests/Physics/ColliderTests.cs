@@ -40,6 +40,26 @@ public class ColliderTests
         Assert.Equal(restingY, rb!.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)] // centre: top of the tube, radius 1 (0.5 scaled by 2)
+    [InlineData(0f, 3.9f, true)] // inside the round end (full height 4 scaled: tips at z = ±4)
+    [InlineData(0f, 4.1f, false)]
+    [InlineData(1.1f, 0f, false)] // beside the radius
+    public void CapsuleCollider_StaticAndScaled_HasItsFullHeightAlongLocalY(float x, float z, bool hits)
+    {
+        var runner = Run(() =>
+        {
+            var go = new GameObject("pipe");
+            go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f); // local Y along world Z
+            go.Transform.LocalScale = new Vector3(2f);
+            var c = go.AddComponent<CapsuleCollider>();
+            c.Radius = 0.5f;
+            c.Height = 4f;
+        });
+        runner.Step();
+        Assert.Equal(hits, Engine.Physics.Physics.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out _, 20f));
+    }
+
     [Fact]
     public void Rigidbody_AddedAtRuntime_TakesOverTheStaticCollider_AndDestroyingItLeavesItStatic()
     {
