@@ -191,6 +191,13 @@ public sealed partial class Rigidbody : Component
         World!.PushPose(this);
     }
 
+    /// <summary>
+    /// Re-reads the poses and sizes of the body's colliders at the next step. Child colliders are
+    /// placed when they join the body or change size; call this after moving a child collider's
+    /// object relative to the body (a door, say). Contacts under way carry on.
+    /// </summary>
+    public void RefreshColliders() => MarkShapesDirty();
+
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 

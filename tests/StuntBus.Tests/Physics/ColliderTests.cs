@@ -127,6 +127,29 @@ public class ColliderTests
     }
 
     [Fact]
+    public void ChildColliderMovedOnItsBody_CountsWhereItIsAfterRefresh()
+    {
+        Rigidbody? rb = null;
+        Transform? flap = null;
+        var runner = Run(() =>
+        {
+            var root = new GameObject("bus");
+            rb = Body(root, kinematic: true);
+            Box("hull", Vector3.Zero, Vector3.One, parent: root.Transform);
+            flap = Box("flap", new Vector3(0, 0, 3), Vector3.One, parent: root.Transform).Transform;
+        });
+        runner.Step();
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, out _, 10f));
+
+        flap!.LocalPosition = new Vector3(3, 0, 0);
+        rb!.RefreshColliders();
+        runner.Step();
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, out _, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(flap.GetComponent<BoxCollider>(), hit.Collider);
+    }
+
+    [Fact]
     public void MeshCollider_RejectsBadIndices()
     {
         Run(() => { });
