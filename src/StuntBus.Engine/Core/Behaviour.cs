@@ -25,9 +25,7 @@ public abstract partial class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!Awoken || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Lifecycle.Activate(this);
-            else Lifecycle.Disable(this);
+            EnabledChanged(value);
         }
     }
 
