@@ -7,7 +7,7 @@ public static partial class TrackGenerator
     private static readonly Dictionary<CrossSection, int[]> CapTriangles = new();
 
     /// <summary>Faces between consecutive rings for every edge of the outline (and the shell of a pipe).</summary>
-    private static void Sweep(TrackMeshWriter w, CrossSection cs, List<TrackFrame> rings, List<float> dist, bool chevrons, TrackPalette palette)
+    private static void Sweep(TrackMeshWriter w, CrossSection cs, List<TrackFrame> rings, List<float> dist, TrackPalette palette)
     {
         var pts = cs.Points;
         var m = pts.Length;
@@ -24,7 +24,7 @@ public static partial class TrackGenerator
                 var e = b - a;
                 var n2 = new Vector2(-e.Y, e.X); // outward for clockwise solids, inward for a pipe's inside
                 var facing = mid.Right * n2.X + mid.Up * n2.Y;
-                var color = Paint(cs.Roles[k], s, 0.5f * (a.X + b.X), chevrons, palette);
+                var color = Paint(cs.Roles[k], s, palette);
                 w.Quad(r0.At(a.X, a.Y), r0.At(b.X, b.Y), r1.At(b.X, b.Y), r1.At(a.X, a.Y), facing, color);
                 if (!cs.Hollow) continue;
                 var oa = cs.OuterPoint(k);
@@ -32,7 +32,7 @@ public static partial class TrackGenerator
                 var out2 = 0.5f * (oa + ob) - cs.Centre;
                 var outFacing = mid.Right * out2.X + mid.Up * out2.Y;
                 w.Quad(r0.At(oa.X, oa.Y), r0.At(ob.X, ob.Y), r1.At(ob.X, ob.Y), r1.At(oa.X, oa.Y), outFacing,
-                    Paint(SurfaceRole.PipeShell, s, 0f, false, palette));
+                    Paint(SurfaceRole.PipeShell, s, palette));
             }
         }
     }

@@ -64,7 +64,8 @@ public static partial class TrackGenerator
 
             if (!airborne)
             {
-                Sweep(render, section, rings, ringDistances, piece.Chevrons, layout.Palette);
+                Sweep(render, section, rings, ringDistances, layout.Palette);
+                if (piece.Chevrons) Chevrons(render, frame, piece, section.HalfWidth, layout.Palette);
                 var openStart = k == 0 || IsBreak(pieces[k - 1], layout.DefaultSection, sectionKind);
                 var openEnd = k == pieces.Count - 1 || IsBreak(pieces[k + 1], layout.DefaultSection, sectionKind);
                 if (openStart) Cap(render, section, rings[0], -rings[0].Forward, layout.Palette);
