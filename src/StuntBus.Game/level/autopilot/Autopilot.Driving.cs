@@ -11,12 +11,14 @@ public sealed partial class Autopilot
     /// <summary>Distance between the axles of a typical bus, metres (for the steering geometry).</summary>
     private const float Wheelbase = 6f;
     /// <summary>Sideways acceleration the autopilot allows itself in a turn, m/s².</summary>
-    private const float CorneringGrip = 6.5f;
+    private const float CorneringGrip = 5.5f;
     /// <summary>Deceleration it plans with when slowing for a turn, m/s².</summary>
-    private const float PlannedBraking = 4f;
+    private const float PlannedBraking = 3f;
     /// <summary>How far ahead it looks for turns, loops and jumps, metres.</summary>
     private const float Horizon = 110f;
     private const float NitroCap = 42f;
+    /// <summary>Take-off speed for the jumps, m/s: clears the gaps with room to spare.</summary>
+    private const float JumpSpeed = 27f;
 
     /// <summary>One frame of driving: where am I on the line, where to steer, how fast to go.</summary>
     private void DriveFrame()
@@ -43,10 +45,16 @@ public sealed partial class Autopilot
         var sample = line.SampleAt(_distance);
         if (sample.Airborne) steer = 0f;
         var wanted = WantedSpeed(line, _distance);
+        // Running wide: ease off until the bus is back near the middle.
+        var frame = line.FrameAt(_distance);
+        var offset = MathF.Abs(Vector3.Dot(position - frame.Position, frame.Right));
+        var room = MathF.Max(1f, sample.HalfWidth * 0.35f);
+        if (!sample.Airborne && offset > room) wanted = MathF.Max(8f, wanted - 4f * (offset - room));
+        var gap = wanted - forwardSpeed;
         float race;
-        if (forwardSpeed < wanted - 0.5f) race = 1f;
-        else if (forwardSpeed > wanted + 2f) race = -1f;
-        else race = 0.3f;
+        if (gap > 0.5f) race = 1f;
+        else if (gap > -1f) race = 0.2f;
+        else race = -Math.Clamp(-gap * 0.4f, 0.3f, 1f);
 
         _input!.SetSteerInput(steer);
         _input.SetRaceInput(race);
@@ -84,9 +92,25 @@ public sealed partial class Autopilot
             var ahead = s.Distance - distance;
             if (ahead > Horizon) break;
             var piece = pieces[s.PieceIndex];
-            if (piece.Kind is not (TrackPieceKind.Turn or TrackPieceKind.BankedTurn)) continue;
-            var grip = CorneringGrip + (piece.Kind == TrackPieceKind.BankedTurn ? 9.81f * MathF.Sin(piece.Bank * MathF.PI / 180f) : 0f);
-            var limit = MathF.Sqrt(grip * piece.Radius);
+            float limit;
+            switch (piece.Kind)
+            {
+                case TrackPieceKind.Turn:
+                case TrackPieceKind.BankedTurn:
+                    var grip = CorneringGrip + (piece.Kind == TrackPieceKind.BankedTurn ? 9.81f * MathF.Sin(piece.Bank * MathF.PI / 180f) : 0f);
+                    limit = MathF.Sqrt(grip * piece.Radius);
+                    break;
+                case TrackPieceKind.Loop:
+                    // Fast enough to stay on the roof (5 g R at the bottom), not so fast that a long bus bounces out.
+                    limit = MathF.Max(MathF.Sqrt(6f * 9.81f * piece.Radius), 20f);
+                    break;
+                case TrackPieceKind.Kicker:
+                case TrackPieceKind.Gap:
+                    limit = JumpSpeed;
+                    break;
+                default:
+                    continue;
+            }
             var now = MathF.Sqrt(limit * limit + 2f * PlannedBraking * MathF.Max(0f, ahead));
             wanted = MathF.Min(wanted, now);
         }

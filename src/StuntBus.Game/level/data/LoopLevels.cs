@@ -16,7 +16,7 @@ public static class LoopLevels
         Kind = TrackKind.Loop,
         Number = 1,
         Scenery = LevelScenery.Meadow,
-        LevelTime = 90f,
+        LevelTime = 80f,
         Track = new TrackLayout
         {
             Start = TrackFrame.Level(new Vector3(0, 30, 0), new Vector3(0, 0, -1)),
@@ -31,8 +31,8 @@ public static class LoopLevels
                 P.Straight(40),
                 P.Straight(70, TrackSection.Rails, chevrons: true),
                 P.Loop(11, 12),
-                P.Straight(45, TrackSection.Rails),
-                P.BankedTurn(-180, 42, 18),
+                P.Straight(90, TrackSection.Rails),
+                P.BankedTurn(-180, 50, 25),
                 P.Straight(50),
                 P.Straight(30, chevrons: true),
                 P.Kicker(14, 10),

@@ -13,7 +13,7 @@ public static class PipeLevels
         Kind = TrackKind.Pipe,
         Number = 1,
         Scenery = LevelScenery.PipeYard,
-        LevelTime = 100f,
+        LevelTime = 75f,
         Track = new TrackLayout
         {
             Start = TrackFrame.Level(new Vector3(0, 35, 0), new Vector3(0, 0, -1)),

@@ -7,13 +7,13 @@ namespace StuntBus.Game.level.data;
 /// <summary>Straight tracks: long elevated runs over the sea with jumps and narrow beams.</summary>
 public static class StraightLevels
 {
-    /// <summary>Two jumps and two beams on a long causeway high over the water.</summary>
+    /// <summary>Three jumps and three beams on a long causeway high over the water.</summary>
     public static readonly LevelData Level1 = new()
     {
         Kind = TrackKind.Straight,
         Number = 1,
         Scenery = LevelScenery.Sea,
-        LevelTime = 90f,
+        LevelTime = 70f,
         Track = new TrackLayout
         {
             Start = TrackFrame.Level(new Vector3(0, 40, 0), new Vector3(0, 0, -1)),
@@ -35,10 +35,17 @@ public static class StraightLevels
                 P.Gap(20, 3f),
                 P.Straight(50),
                 P.Beam(60),
+                P.Straight(40),
+                P.RampUp(40, 6),
+                P.Straight(50, chevrons: true),
+                P.Kicker(14, 11),
+                P.Gap(24, 5f),
+                P.Straight(40),
+                P.Beam(50),
                 P.Straight(70),
             },
         },
-        NitroPickups = new[] { (0, 60f), (8, 10f) },
+        NitroPickups = new[] { (0, 60f), (8, 10f), (16, 20f) },
         Objective = "Jump the gaps, keep to the beams and reach the finish in time!",
     };
 }
