@@ -68,52 +68,40 @@ public static partial class TrackGenerator
         }
     }
 
-    /// <summary>The piece's collision mesh: the outline (and a pipe's shell) with vertices shared along each ring.</summary>
+    /// <summary>
+    /// The piece's collision mesh: the outline with vertices shared along each ring, leaving out
+    /// what a bus cannot reach from the road (the underside of a slab, a pipe's outer shell).
+    /// </summary>
     private static TrackMeshData Collider(CrossSection cs, List<TrackFrame> rings, string name)
     {
         var pts = cs.Points;
         var m = pts.Length;
-        var perRing = cs.Hollow ? 2 * m : m;
-        var vertices = new Vector3[rings.Count * perRing];
+        var vertices = new Vector3[rings.Count * m];
         for (var i = 0; i < rings.Count; i++)
         {
             var r = rings[i];
-            for (var k = 0; k < m; k++)
-            {
-                vertices[i * perRing + k] = r.At(pts[k].X, pts[k].Y);
-                if (cs.Hollow)
-                {
-                    var o = cs.OuterPoint(k);
-                    vertices[i * perRing + m + k] = r.At(o.X, o.Y);
-                }
-            }
+            for (var k = 0; k < m; k++) vertices[i * m + k] = r.At(pts[k].X, pts[k].Y);
         }
-        var loops = cs.Hollow ? 2 : 1;
-        var indices = new int[(rings.Count - 1) * m * loops * 6];
+        var edges = new List<int>(m);
+        for (var k = 0; k < m; k++)
+        {
+            var a = pts[k];
+            var b = pts[(k + 1) % m];
+            var underside = cs.Roles[k] == SurfaceRole.Side && a.Y < -0.5f && b.Y < -0.5f;
+            if (!underside) edges.Add(k);
+        }
+        var indices = new int[(rings.Count - 1) * edges.Count * 6];
         var q = 0;
         for (var i = 0; i + 1 < rings.Count; i++)
         {
-            for (var loop = 0; loop < loops; loop++)
+            foreach (var k in edges)
             {
-                var offset = loop * m;
-                for (var k = 0; k < m; k++)
-                {
-                    var a = i * perRing + offset + k;
-                    var b = i * perRing + offset + (k + 1) % m;
-                    var c = b + perRing;
-                    var d = a + perRing;
-                    if (loop == 0)
-                    {
-                        indices[q++] = a; indices[q++] = b; indices[q++] = c;
-                        indices[q++] = a; indices[q++] = c; indices[q++] = d;
-                    }
-                    else
-                    {
-                        // The shell runs the other way round: wind it so its faces point outwards.
-                        indices[q++] = a; indices[q++] = c; indices[q++] = b;
-                        indices[q++] = a; indices[q++] = d; indices[q++] = c;
-                    }
-                }
+                var a = i * m + k;
+                var b = i * m + (k + 1) % m;
+                var c = b + m;
+                var d = a + m;
+                indices[q++] = a; indices[q++] = b; indices[q++] = c;
+                indices[q++] = a; indices[q++] = c; indices[q++] = d;
             }
         }
         return new TrackMeshData(name, vertices, Array.Empty<Vector3>(), Array.Empty<StuntBus.Engine.Rendering.Color>(), indices);
