@@ -1,4 +1,3 @@
-using StuntBus.Desktop.Shims;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Game.scenes;
@@ -14,7 +13,7 @@ internal static class HeadlessHost
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
-        PlatformBridge.HostCanCapture = false;
+        ScreenCapture.HostCanCapture = false;
         GameStartup.Start(buildIndex);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var frames = 0;
@@ -22,7 +21,7 @@ internal static class HeadlessHost
         {
             runner.Step();
             frames++;
-            if (PlatformBridge.QuitRequested) break;
+            if (Application.QuitRequested) break;
         }
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Debug.Log($"Headless run: {frames} frames of '{SceneManager.GetActiveScene().Name}' in {ms:F0} ms ({ms / Math.Max(1, frames):F3} ms per frame)");

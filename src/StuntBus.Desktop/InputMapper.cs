@@ -10,6 +10,9 @@ internal static class InputMapper
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildTable();
 
+    /// <summary>The engine key each raylib key is copied to.</summary>
+    internal static IReadOnlyList<(KeyCode Key, KeyboardKey Raylib)> Table => Keys;
+
     public static void Fill()
     {
         foreach (var (key, rl) in Keys) EngineInput.SetKey(key, Raylib.IsKeyDown(rl));

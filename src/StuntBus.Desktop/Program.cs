@@ -1,5 +1,6 @@
-using StuntBus.Desktop.Shims;
 using StuntBus.Engine.Core;
+using StuntBus.Engine.Services;
+using StuntBus.Engine.Storage;
 using StuntBus.Game.scenes;
 
 namespace StuntBus.Desktop;
@@ -49,7 +50,7 @@ public static class Program
 
         try
         {
-            PlatformBridge.UseDataFolder(options.DataDir ?? PlatformBridge.DataPath);
+            Application.UseDataFolder(options.DataDir ?? DataFolder.Default());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -63,8 +64,8 @@ public static class Program
         }
         finally
         {
-            PlatformBridge.FlushPrefs();
-            PlatformBridge.CloseLog();
+            PlayerPrefs.Flush();
+            LogFile.Close();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using StuntBus.Desktop.Shims;
+using StuntBus.Desktop.Ui;
+using StuntBus.Engine.Services;
 
 namespace StuntBus.Desktop;
 
@@ -12,10 +13,10 @@ internal sealed class ToastOverlay : IOverlayRenderer
 
     public void Draw(int screenWidth, int screenHeight)
     {
-        var text = PlatformBridge.ToastMessage;
+        var text = Toast.Message;
         if (text == null) return;
-        var fade = Math.Clamp(PlatformBridge.ToastSecondsRemaining / 0.4f, 0f, 1f);
-        var font = UiBridge.Font;
+        var fade = Math.Clamp(Toast.SecondsRemaining / 0.4f, 0f, 1f);
+        var font = UiDrawing.BoldFont;
         var size = MathF.Max(18f, screenHeight / 30f);
         if (!ReferenceEquals(text, _measuredText))
         {
@@ -25,7 +26,7 @@ internal sealed class ToastOverlay : IOverlayRenderer
         var pad = size * 0.7f;
         var w = _measured.X + pad * 2;
         var h = _measured.Y + pad;
-        var rect = new Rectangle((screenWidth - w) / 2f, screenHeight * 0.86f - h, w, h);
+        var rect = new Rectangle((screenWidth - w) / 2f, screenHeight * 0.8f - h, w, h);
         Raylib.DrawRectangleRounded(rect, 0.5f, 8, new Color(30, 30, 30, (int)(215 * fade)));
         Raylib.DrawTextEx(font, text, new Vector2(rect.X + pad, rect.Y + pad * 0.5f), size, 1f,
             new Color(255, 255, 255, (int)(255 * fade)));

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using StuntBus.Desktop.Shims;
 using StuntBus.Engine.Services;
 
 namespace StuntBus.Desktop;
@@ -12,7 +11,9 @@ public static partial class WindowHost
     /// </summary>
     private static Image? CaptureBeforeSwap(string? runScreenshot)
     {
-        if (runScreenshot == null && !PlatformBridge.TryPeekCapture()) return null;
+        if (runScreenshot == null && ScreenCapture.PendingCount == 0) return null;
+        // Shapes and text still in raylib's batch (overlays, toast) are not in the buffer until flushed.
+        Rlgl.DrawRenderBatchActive();
         return Raylib.LoadImageFromScreen();
     }
 
@@ -23,12 +24,12 @@ public static partial class WindowHost
         try
         {
             if (runScreenshot != null) Export(image, runScreenshot);
-            while (PlatformBridge.TryTakeCapture(out var path, out var multiplier))
+            while (ScreenCapture.TryTake(out var request))
             {
-                if (multiplier <= 1) { Export(image, path); continue; }
+                if (request.Multiplier <= 1) { Export(image, request.Path); continue; }
                 var big = Raylib.ImageCopy(image);
-                Raylib.ImageResizeNN(ref big, image.Width * multiplier, image.Height * multiplier);
-                Export(big, path);
+                Raylib.ImageResizeNN(ref big, image.Width * request.Multiplier, image.Height * request.Multiplier);
+                Export(big, request.Path);
                 Raylib.UnloadImage(big);
             }
         }

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using StuntBus.Desktop.Audio;
 using StuntBus.Desktop.Rendering;
-using StuntBus.Desktop.Shims;
+using StuntBus.Desktop.Ui;
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Game.scenes;
@@ -16,15 +18,18 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new();
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
 
     private static readonly ToastOverlay Toast = new();
+    private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
 
     internal static int Run(HostOptions options, int buildIndex)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
         Raylib.InitWindow(options.Width, options.Height, "StuntBus");
         if (!Raylib.IsWindowReady())
         {
@@ -34,8 +39,9 @@ public static partial class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         Raylib.SetTargetFPS(60);
         if (options.FullScreen) ToggleFullScreen();
-        PlatformBridge.StartAudio();
-        PlatformBridge.HostCanCapture = true;
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
+        ScreenCapture.HostCanCapture = true;
 
         var renderer = new SceneRenderer();
         var stats = new FrameStats();
@@ -57,9 +63,9 @@ public static partial class WindowHost
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, w, h);
-                UiBridge.DrawCanvases();
+                UiDrawing.DrawCanvases();
                 loop.RunGui();
-                UiBridge.DrawGuiCommands();
+                UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
 
@@ -71,7 +77,7 @@ public static partial class WindowHost
 
                 loop.EndFrame();
                 frames++;
-                if (last || PlatformBridge.QuitRequested) break;
+                if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
@@ -79,9 +85,11 @@ public static partial class WindowHost
         }
         finally
         {
-            PlatformBridge.HostCanCapture = false;
+            ScreenCapture.HostCanCapture = false;
             renderer.Dispose();
-            PlatformBridge.StopAudio();
+            UiDrawing.Unload();
+            AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -90,6 +98,8 @@ public static partial class WindowHost
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -97,7 +107,7 @@ public static partial class WindowHost
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
         Screen.FullScreen = Raylib.IsWindowFullscreen();
     }

@@ -42,9 +42,10 @@ public sealed unsafe partial class RaylibAudioBackend
             return Sounds.Count - 1;
         }
 
-        public Music TakeMusic()
+        /// <summary>A looping music stream of the clip, free for a new voice; false if raylib cannot make one.</summary>
+        public bool TryTakeMusic(out Music music)
         {
-            if (_freeMusic.Count > 0) return _freeMusic.Pop();
+            if (_freeMusic.TryPop(out music)) return true;
             if (_wav == null)
             {
                 // The music decoder reads straight from this memory, so it lives as long as the entry.
@@ -53,12 +54,12 @@ public sealed unsafe partial class RaylibAudioBackend
                 _wav = (byte*)NativeMemory.Alloc((nuint)_wavLength);
                 bytes.CopyTo(new Span<byte>(_wav, _wavLength));
             }
-            Music music;
             fixed (byte* type = ".wav\0"u8)
                 music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _wav, _wavLength);
+            if (!Raylib.IsMusicValid(music)) return false;
             music.Looping = true;
             _allMusic.Add(music);
-            return music;
+            return true;
         }
 
         public void ReturnMusic(Music music) => _freeMusic.Push(music);

@@ -20,6 +20,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     private Voice[] _voices = new Voice[32];
     private int _nextGeneration = 1;
     private bool _disposed;
+    private bool _musicFailureLogged;
 
     /// <summary>True when a real audio device is playing the sounds.</summary>
     public bool HasDevice => _silent == null;
@@ -28,7 +29,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Run(Raylib.InitAudioDevice);
             if (Raylib.IsAudioDeviceReady()) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -48,6 +49,13 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (clip.SampleCount == 0) return default;
         var entry = Entry(clip);
+        Music music = default;
+        if (loop && !entry.TryTakeMusic(out music))
+        {
+            if (!_musicFailureLogged) Debug.LogWarning($"Audio: cannot stream '{clip.Name}' as a loop; loops stay silent");
+            _musicFailureLogged = true;
+            return default;
+        }
         var slot = FreeSlot();
         ref var v = ref _voices[slot];
         v = default;
@@ -57,7 +65,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         v.IsMusic = loop;
         if (loop)
         {
-            v.Music = entry.TakeMusic();
+            v.Music = music;
             Raylib.SetMusicVolume(v.Music, volume);
             Raylib.SetMusicPitch(v.Music, pitch);
             Raylib.PlayMusicStream(v.Music);

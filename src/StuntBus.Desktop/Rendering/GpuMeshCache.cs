@@ -10,12 +10,10 @@ namespace StuntBus.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshCache
 {
-    private const int MaxChunkVertices = 65535;
     private const int EvictAfterFrames = 300;
 
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _evict = new();
-    private int[] _remap = Array.Empty<int>();
     private int _frame;
 
     public int Count => _meshes.Count;
@@ -61,68 +59,25 @@ internal sealed unsafe class GpuMeshCache
         _meshes.Clear();
     }
 
-    private void Upload(EngineMesh mesh, GpuMesh gpu)
+    private static void Upload(EngineMesh mesh, GpuMesh gpu)
     {
-        var idx = mesh.Indices;
-        if (idx.Length == 0) return;
-        if (_remap.Length < mesh.VertexCount) _remap = new int[mesh.VertexCount];
-        Array.Fill(_remap, -1, 0, mesh.VertexCount);
-        var chunkStart = 0;
-        var chunkVertices = 0;
-        for (var t = 0; t < idx.Length; t += 3)
-        {
-            var fresh = 0;
-            for (var k = 0; k < 3; k++)
-                if (_remap[idx[t + k]] < 0) fresh++;
-            if (chunkVertices + fresh > MaxChunkVertices)
-            {
-                gpu.Chunks.Add(BuildChunk(mesh, chunkStart, t));
-                // The remap table only holds this chunk's vertices: clear the ones it used.
-                for (var i = chunkStart; i < t; i++) _remap[idx[i]] = -1;
-                chunkStart = t;
-                chunkVertices = 0;
-            }
-            for (var k = 0; k < 3; k++)
-                if (_remap[idx[t + k]] < 0) _remap[idx[t + k]] = chunkVertices++;
-        }
-        gpu.Chunks.Add(BuildChunk(mesh, chunkStart, idx.Length));
+        foreach (var chunk in MeshChunker.Split(mesh)) gpu.Chunks.Add(ToGpu(mesh, chunk));
     }
 
-    /// <summary>Uploads triangles [from, to) of the index list, whose vertices the remap table numbers.</summary>
-    private Raylib_cs.Mesh BuildChunk(EngineMesh mesh, int from, int to)
+    /// <summary>Copies a chunk into raylib-owned memory (UnloadMesh frees it) and uploads it.</summary>
+    private static Raylib_cs.Mesh ToGpu(EngineMesh mesh, MeshChunk chunk)
     {
-        var idx = mesh.Indices;
-        var vertexCount = 0;
-        for (var i = from; i < to; i++) vertexCount = Math.Max(vertexCount, _remap[idx[i]] + 1);
-        var m = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = (to - from) / 3 };
-        m.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        m.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        m.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)((to - from) * sizeof(ushort)));
-        var verts = mesh.Vertices;
-        var norms = mesh.Normals;
-        var cols = mesh.Colors;
-        for (var i = from; i < to; i++)
-        {
-            var src = idx[i];
-            var dst = _remap[src];
-            m.Indices[i - from] = (ushort)dst;
-            var v = verts[src];
-            var n = norms[src];
-            var c = cols[src];
-            m.Vertices[dst * 3] = v.X;
-            m.Vertices[dst * 3 + 1] = v.Y;
-            m.Vertices[dst * 3 + 2] = v.Z;
-            m.Normals[dst * 3] = n.X;
-            m.Normals[dst * 3 + 1] = n.Y;
-            m.Normals[dst * 3 + 2] = n.Z;
-            m.Colors[dst * 4] = RaylibConvert.ToByte(c.R);
-            m.Colors[dst * 4 + 1] = RaylibConvert.ToByte(c.G);
-            m.Colors[dst * 4 + 2] = RaylibConvert.ToByte(c.B);
-            m.Colors[dst * 4 + 3] = RaylibConvert.ToByte(c.A);
-        }
+        var m = new Raylib_cs.Mesh { VertexCount = chunk.VertexCount, TriangleCount = chunk.TriangleCount };
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(chunk.Positions.Length * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(chunk.Normals.Length * sizeof(float)));
+        m.Colors = (byte*)Raylib.MemAlloc((uint)chunk.Colors.Length);
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort)));
+        chunk.Positions.AsSpan().CopyTo(new Span<float>(m.Vertices, chunk.Positions.Length));
+        chunk.Normals.AsSpan().CopyTo(new Span<float>(m.Normals, chunk.Normals.Length));
+        chunk.Colors.AsSpan().CopyTo(new Span<byte>(m.Colors, chunk.Colors.Length));
+        chunk.Indices.AsSpan().CopyTo(new Span<ushort>(m.Indices, chunk.Indices.Length));
         Raylib.UploadMesh(ref m, false);
-        if (m.VaoId == 0) Debug.LogWarning($"Mesh '{mesh.Name}' could not be uploaded ({vertexCount} vertices).");
+        if (m.VaoId == 0) Debug.LogWarning($"Mesh '{mesh.Name}' could not be uploaded ({chunk.VertexCount} vertices).");
         return m;
     }
 }

@@ -84,10 +84,13 @@ public sealed class Scene
         IsLive = true;
         foreach (var go in _objects)
             if (go.Transform.Parent == null) go.SetHierarchyFlagSilently();
-        for (var i = 0; i < _objects.Count; i++)
+        // An Awake may move objects out of this scene (DontDestroyOnLoad): walk a copy, so the
+        // objects after it are not skipped.
+        var objects = _objects.ToArray();
+        for (var i = 0; i < objects.Length; i++)
         {
-            var go = _objects[i];
-            if (!go.ActiveInHierarchy) continue;
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             var comps = go.Components;
             for (var c = 0; c < comps.Count; c++)
             {

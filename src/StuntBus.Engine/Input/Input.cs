@@ -72,6 +72,15 @@ public static class Input
     /// <summary>Back key of the phone: Escape on the desktop.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyCode.Escape);
 
+    /// <summary>
+    /// Set by a platform overlay that owns the pointer (a full-screen test ad): from the next frame
+    /// on, scripts and widgets see the pointer released. Main thread.
+    /// </summary>
+    public static bool PointerCaptured { get; set; }
+
+    /// <summary>The pointer as the host reported it this frame, captured or not (for the overlay itself).</summary>
+    public static bool RawPointerHeld { get; private set; }
+
     public static bool PointerHeld { get; private set; }
     public static bool PointerDown => PointerHeld && !_pointerPrev;
     public static bool PointerUp => !PointerHeld && _pointerPrev;
@@ -93,7 +102,8 @@ public static class Input
         Array.Copy(Pending, Held, KeySlots);
         Stick = _pendingStick;
         _pointerPrev = PointerHeld;
-        PointerHeld = _pendingPointer;
+        RawPointerHeld = _pendingPointer;
+        PointerHeld = _pendingPointer && !PointerCaptured;
         PointerPosition = _pendingPointerPos;
     }
 
@@ -107,5 +117,7 @@ public static class Input
         _pendingPointer = false;
         _pointerPrev = false;
         PointerHeld = false;
+        RawPointerHeld = false;
+        PointerCaptured = false;
     }
 }

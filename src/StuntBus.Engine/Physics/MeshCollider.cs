@@ -11,6 +11,7 @@ namespace StuntBus.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    private Rendering.Mesh? _sourceMesh;
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
     private TriangleMesh? _mesh;
@@ -23,8 +24,24 @@ public sealed class MeshCollider : Collider
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>
-    /// Sets the triangles (copied). Safe to call while a scene is built on a worker thread: the
-    /// collision mesh is prepared here for the object's current scale.
+    /// The drawn mesh to collide with; setting it copies its triangles now (as <see cref="SetMesh"/>).
+    /// After changing a live mesh's data, set it again.
+    /// </summary>
+    public Rendering.Mesh? Mesh
+    {
+        get => _sourceMesh;
+        set
+        {
+            _sourceMesh = value;
+            if (value == null) SetMesh(Array.Empty<Vector3>(), Array.Empty<int>());
+            else SetMesh(value.Vertices, value.Indices);
+        }
+    }
+
+    /// <summary>
+    /// Sets the triangles (copied). Vertices at the same position are merged, since flat-shaded
+    /// meshes repeat each corner per face. Safe to call while a scene is built on a worker thread: the collision mesh
+    /// is prepared here for the object's current scale.
     /// </summary>
     /// <exception cref="ArgumentException">The index count is not a multiple of three or an index is out of range.</exception>
     public void SetMesh(Vector3[] vertices, int[] indices)
@@ -34,8 +51,7 @@ public sealed class MeshCollider : Collider
         if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of three.", nameof(indices));
         foreach (var i in indices)
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Index {i} is outside the {vertices.Length} vertices.", nameof(indices));
-        _vertices = (Vector3[])vertices.Clone();
-        _indices = (int[])indices.Clone();
+        Weld(vertices, indices, out _vertices, out _indices);
         _mesh = null;
         var scale = Vector3.Abs(Transform.LossyScale);
         if (_indices.Length > 0) BuildMesh(scale);
@@ -43,6 +59,27 @@ public sealed class MeshCollider : Collider
     }
 
     internal override bool CanBeDynamic => false;
+
+    private static void Weld(Vector3[] vertices, int[] indices, out Vector3[] welded, out int[] remapped)
+    {
+        var map = new Dictionary<Vector3, int>(vertices.Length);
+        var unique = new List<Vector3>(vertices.Length);
+        var remap = new int[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            if (!map.TryGetValue(v, out var index))
+            {
+                index = unique.Count;
+                map.Add(v, index);
+                unique.Add(v);
+            }
+            remap[i] = index;
+        }
+        welded = unique.ToArray();
+        remapped = new int[indices.Length];
+        for (var i = 0; i < indices.Length; i++) remapped[i] = remap[indices[i]];
+    }
 
     private void BuildMesh(Vector3 scale)
     {

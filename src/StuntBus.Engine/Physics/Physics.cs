@@ -11,10 +11,10 @@ public static class Physics
     private static PhysicsWorld? _cachedWorld;
     private static Scene? _cachedScene;
 
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
     /// <summary>Gravity of every world, m/s² (read at each physics step). Default (0, -9.81, 0).</summary>
     public static Vector3 Gravity { get; set; } = DefaultGravity;
-
-    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>The active scene's physics world, or null when nothing in it has physics yet.</summary>
     public static PhysicsWorld? ActiveWorld

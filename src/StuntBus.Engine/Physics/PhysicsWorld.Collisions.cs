@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Shape-pair contacts per collider pair: a collision lasts while this is above zero.</summary>
     private readonly Dictionary<ColliderPair, int> _pairContacts = new();
     private readonly List<CollisionBegin> _begins = new();
+    /// <summary>
+    /// Pairs in contact when their body's shapes were rebuilt, with the last step in which their
+    /// begin is taken as the old contact carrying on (a moved body may take a step to wake).
+    /// </summary>
+    private readonly Dictionary<ColliderPair, int> _continuingPairs = new();
+    private const int CarrySteps = 3;
     private readonly List<ArbiterKey> _forgetArbiters = new();
     private readonly List<ColliderPair> _forgetPairs = new();
     private readonly Collision _collisionA = new();
@@ -55,7 +61,7 @@ public sealed partial class PhysicsWorld
             if (!_liveArbiters.TryAdd(key, pair)) return;
             _pairContacts.TryGetValue(pair, out var count);
             _pairContacts[pair] = count + 1;
-            if (count > 0) return;
+            if (count > 0 || _continuingPairs.ContainsKey(pair)) return;
             var v1 = BodyOf(first)?.Velocity.ToNumerics() ?? Vector3.Zero;
             var v2 = BodyOf(second)?.Velocity.ToNumerics() ?? Vector3.Zero;
             _begins.Add(new CollisionBegin(key, pair, first, second, v1, v2));
@@ -75,6 +81,17 @@ public sealed partial class PhysicsWorld
     }
 
     private static RigidBody? BodyOf(Collider c) => c.Owner?.Body ?? c.StaticBody;
+
+    /// <summary>
+    /// The collider's shapes are being rebuilt (its body changed): contacts it has now carry on,
+    /// so the begin events of the new shapes in the next step are not new collisions.
+    /// </summary>
+    private void CarryCollisions(Collider c)
+    {
+        foreach (var e in _pairContacts)
+            if (e.Key.Involves(c)) _continuingPairs[e.Key] = StepCount + CarrySteps;
+        ForgetCollisions(c);
+    }
 
     /// <summary>A collider left the world: its contacts are gone without Jitter's end event.</summary>
     private void ForgetCollisions(Collider c)
@@ -106,6 +123,11 @@ public sealed partial class PhysicsWorld
             SendCollision(b.Second, _collisionB);
         }
         _begins.Clear();
+        if (_continuingPairs.Count == 0) return;
+        foreach (var e in _continuingPairs)
+            if (e.Value <= StepCount || _pairContacts.ContainsKey(e.Key)) _forgetPairs.Add(e.Key);
+        foreach (var k in _forgetPairs) _continuingPairs.Remove(k);
+        _forgetPairs.Clear();
     }
 
     private void ContactOf(in CollisionBegin b, out Vector3 point, out Vector3 normal)
@@ -123,8 +145,8 @@ public sealed partial class PhysicsWorld
                 ref var c = ref ContactAt(ref data, k);
                 point = arbiter.Body1.Position.ToNumerics() + c.RelativePosition1.ToNumerics();
                 normal = c.Normal.ToNumerics();
-                // Jitter's normal points from body 2 to body 1; ours from the second party to the first.
-                if (arbiter.Body1 != firstBody) normal = -normal;
+                // Jitter's normal points from body 1 to body 2; ours from the second party to the first.
+                if (arbiter.Body1 == firstBody) normal = -normal;
                 return;
             }
         }

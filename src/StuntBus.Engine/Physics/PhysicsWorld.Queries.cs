@@ -9,6 +9,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private static readonly Vector3 SkewAxis = Vector3.Normalize(new Vector3(0.31f, 0.57f, 0.76f));
+    private const float EdgeNudge = 5e-4f;
     private Rigidbody? _queryIgnore;
     private bool _queryTriggers;
 
@@ -29,6 +31,17 @@ public sealed partial class PhysicsWorld
         _queryTriggers = hitTriggers;
         var found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null,
             out var proxy, out var normal, out var lambda);
+        if (!found)
+        {
+            // A ray exactly along a shared triangle edge or through a vertex slips between the
+            // triangles (their tests are strict); a wheel on a seam would lose the road. A
+            // half-millimetre sideways shift settles it.
+            var side = Vector3.Cross(dir, SkewAxis);
+            if (side.LengthSquared() < 1e-6f) side = Vector3.Cross(dir, Vector3.UnitX);
+            var shifted = origin + Vector3.Normalize(side) * EdgeNudge;
+            found = _world.DynamicTree.RayCast(shifted.ToJ(), dir.ToJ(), maxDistance, _rayPre, null,
+                out proxy, out normal, out lambda);
+        }
         _queryIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } collider) return false;
         hit.Point = origin + dir * lambda;

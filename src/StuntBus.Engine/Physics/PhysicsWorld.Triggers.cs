@@ -115,8 +115,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sends the step's trigger calls. Scripts may switch colliders off from inside a call: an
-    /// enter or stay whose party is no longer in the world is not sent (an unsent enter also
-    /// drops the pair, so no exit follows it).
+    /// enter or stay whose party is already out of the world is not sent (an unsent enter also
+    /// drops the pair, so no exit follows it); one already under way reaches every active party.
     /// </summary>
     private void DispatchTriggers()
     {

@@ -21,8 +21,9 @@ namespace StuntBus.Engine.Physics;
 /// overlap it was part of ends in the next physics step: OnTriggerExit is sent exactly once, to
 /// whichever of the two parties' objects are still active then (so a collider disabled on an
 /// active object still hears its own exit; a deactivated or destroyed one does not). A contact
-/// that began in a step but whose party switched off before the calls were made is dropped
-/// without enter or exit. A solid contact simply ends; a new touch later is a new collision
+/// that began in a step but whose party switched off before its calls started is dropped
+/// without enter or exit; once its calls have started they go to every active party, and the
+/// exit follows in the next step. A solid contact simply ends; a new touch later is a new collision
 /// enter. Re-enabling within the same frame, before a step ran, continues the overlap without
 /// exit or enter.</para>
 /// </remarks>
@@ -54,6 +55,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Rigid bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Step the world on Jitter's worker threads. Off by default: a single-threaded step is
+    /// reproducible run to run (headless tests and replays rely on that) and this game's worlds
+    /// are small; turn it on for large scenes where it measures faster.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
     /// <summary>Fixed steps run so far.</summary>
     public int StepCount { get; private set; }
 
@@ -71,7 +79,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         SyncStatics();
         Flush();
         PushPoses(dt);
-        _world.Step(dt, multiThread: false);
+        _world.Step(dt, MultiThreaded);
         PullPoses();
         DetectTriggers();
         DispatchTriggers();

@@ -34,17 +34,15 @@ public static partial class Application
 
     /// <summary>
     /// Makes <paramref name="dataDir"/> the data folder: creates it, opens the log file and the
-    /// preference store there. The host calls it once at start-up. Main thread.
+    /// preference store there. The host calls it once at start-up. Throws (IOException,
+    /// UnauthorizedAccessException, ArgumentException) when the folder cannot be created, so the
+    /// host can tell the player. Main thread.
     /// </summary>
     public static void UseDataFolder(string dataDir)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
         var dir = Path.GetFullPath(dataDir);
-        try { Directory.CreateDirectory(dir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Data folder '{dir}' cannot be created: {e.Message}");
-        }
+        Directory.CreateDirectory(dir);
         _dataPath = dir;
         LogFile.Open(dir);
         PlayerPrefs.Open(dir);

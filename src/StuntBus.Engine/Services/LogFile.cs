@@ -20,6 +20,7 @@ public sealed class LogFile : ILogSink, IDisposable
 
     private readonly long _maxBytes;
     private FileStream? _stream;
+    private long _size;
     private readonly byte[] _newLine = "\n"u8.ToArray();
 
     public string Path { get; }
@@ -82,11 +83,12 @@ public sealed class LogFile : ILogSink, IDisposable
         var bytes = Encoding.UTF8.GetBytes(text);
         try
         {
-            if (_stream.Length > 0 && _stream.Length + bytes.Length + 1 > _maxBytes) Rotate();
+            if (_size > 0 && _size + bytes.Length + 1 > _maxBytes) Rotate();
             if (_stream == null) return;
             _stream.Write(bytes);
             _stream.Write(_newLine);
             _stream.Flush();
+            _size += bytes.Length + 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -114,6 +116,7 @@ public sealed class LogFile : ILogSink, IDisposable
     private void OpenStream()
     {
         _stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _size = _stream.Length;
     }
 
     private static string Tag(LogLevel level) => level switch

@@ -17,6 +17,7 @@ internal sealed class PrefsWriter
     private long _writtenSequence = -1;
     private int _failed;
     private int _writeCount;
+    private bool _failing;
 
     public string Path { get; }
     public string TempPath => Path + PrefsFile.TempSuffix;
@@ -104,11 +105,15 @@ internal sealed class PrefsWriter
                 File.Move(TempPath, Path, overwrite: true);
                 _writtenSequence = snapshot.Sequence;
                 Interlocked.Increment(ref _writeCount);
+                if (_failing) Debug.Log($"Saving preferences to '{Path}' works again");
+                _failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Interlocked.Exchange(ref _failed, 1);
-                Debug.LogWarning($"Saving preferences to '{Path}' failed: {e.Message}");
+                // One line per run of failures: a full disk would otherwise log every retry.
+                if (!_failing) Debug.LogWarning($"Saving preferences to '{Path}' failed: {e.Message}");
+                _failing = true;
                 TryDelete(TempPath);
             }
         }

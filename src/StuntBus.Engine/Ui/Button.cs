@@ -33,7 +33,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 
     public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f);
-    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.8f);
     /// <summary>Drawing scale of the button and its children while pressed.</summary>
     public float PressedScale { get; set; } = 0.95f;
 

@@ -20,5 +20,5 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = RectTransform.Of(GameObject);
 
     /// <summary>Colour multiplier set by a button on the same object (pressed / disabled look).</summary>
-    internal Color StateTint = Color.White;
+    public Color StateTint { get; internal set; } = Color.White;
 }

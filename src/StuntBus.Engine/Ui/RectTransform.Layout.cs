@@ -20,9 +20,10 @@ public sealed partial class RectTransform
     private int _componentCountSeen = -1;
     private Canvas? _canvasHere;
 
-    /// <summary>Local rectangle corners relative to the pivot, reference pixels, y up.</summary>
-    internal Vector2 LocalMin { get { EnsureLayout(); return _rectMin; } }
-    internal Vector2 LocalMax { get { EnsureLayout(); return _rectMax; } }
+    /// <summary>Bottom-left corner in local space (relative to the pivot, reference pixels, y up), after layout.</summary>
+    public Vector2 LocalMin { get { EnsureLayout(); return _rectMin; } }
+    /// <summary>Top-right corner in local space, after layout.</summary>
+    public Vector2 LocalMax { get { EnsureLayout(); return _rectMax; } }
 
     /// <summary>Maps this rectangle's local space (pivot origin, y up, reference pixels) to window pixels.</summary>
     public Matrix3x2 LocalToScreen { get { EnsureLayout(); return _toScreen; } }

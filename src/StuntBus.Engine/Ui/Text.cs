@@ -12,7 +12,10 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+
+    /// <summary>The text shown; null reads as empty.</summary>
+    public string Value { get => _value; set => _value = value ?? ""; }
     public float FontSize { get; set; } = 36f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Bold { get; set; }

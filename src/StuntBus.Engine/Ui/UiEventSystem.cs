@@ -10,7 +10,10 @@ namespace StuntBus.Engine.Ui;
 /// pointer when its graphic is enabled, active, a raycast target, and no canvas group above it has
 /// alpha 0 or lets raycasts through; the press then goes to the nearest object up from it that has
 /// a handler (a button, an <see cref="EventTrigger"/>, an <see cref="IPointerDownHandler"/>...).
-/// A press keeps its drag and release on that object even when the pointer leaves it.
+/// A press keeps its drag and release on that object even when the pointer leaves it. When a drag
+/// handler sits further up (a <see cref="ScrollRect"/> around a button), it takes the press over
+/// once the pointer has moved <see cref="DragThreshold"/> pixels: the button hears its release, no click.
+/// Masks (<see cref="RectMask"/>) hide what lies outside them from the pointer too.
 /// The immediate-mode GUI is drawn on top of every canvas, so it wins: a press inside a
 /// <see cref="Gui.Button"/> (where it was last frame) is not seen by any canvas, and a press a canvas
 /// took is never a GUI click. Main thread; nothing is allocated per frame.
@@ -22,6 +25,9 @@ public sealed partial class UiEventSystem : IFrameSystem
     private int _registrations;
     private readonly PointerEventData _event = new();
     private GameObject? _pressTarget;
+    // The nearest drag handler above the hit when it is not the press target (a list around a button).
+    private GameObject? _dragTarget;
+    private bool _draggingOther;
     private Canvas? _pressCanvas;
     private Vector2 _lastPosition;
     private bool _pressActive;
@@ -29,6 +35,9 @@ public sealed partial class UiEventSystem : IFrameSystem
 
     /// <summary>Active root canvases in drawing order (bottom first), as of the last <see cref="SortCanvases"/>.</summary>
     public IReadOnlyList<Canvas> Canvases => _sorted;
+
+    /// <summary>Window pixels a press must move before a list around the pressed widget takes it over.</summary>
+    public const float DragThreshold = 10f;
 
     /// <summary>The object that holds the current press, if any.</summary>
     public GameObject? PressedObject => _pressActive ? _pressTarget : null;
@@ -101,6 +110,9 @@ public sealed partial class UiEventSystem : IFrameSystem
             alpha *= group.Alpha;
             if (alpha <= 0f) return null;
         }
+        if (go.GetComponent<RectMask>() != null && go.GetComponent<RectTransform>() is { } masked &&
+            !masked.GetScreenRect().Contains(p))
+            return null;
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {
             var hit = RaycastTree(t.GetChild(i), p, alpha);
@@ -128,6 +140,19 @@ public sealed partial class UiEventSystem : IFrameSystem
         return null;
     }
 
+    /// <summary>The nearest object from the hit up to its canvas with an enabled drag handler.</summary>
+    private static GameObject? DragHandlerObject(Graphic hit)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour { IsActiveAndEnabled: true } and IDragHandler) return t.GameObject;
+            if (t.GameObject.GetComponent<Canvas>() is { IsRoot: true }) break;
+        }
+        return null;
+    }
+
     void IFrameSystem.FrameStart() { }
 
     void IFrameSystem.PointerEvents()
@@ -143,8 +168,8 @@ public sealed partial class UiEventSystem : IFrameSystem
         }
         else if (_pressActive)
         {
-            var target = _pressTarget!;
-            if (target.IsDestroyed) { _pressActive = false; _pressTarget = null; }
+            var target = _draggingOther ? _dragTarget! : _pressTarget!;
+            if (target.IsDestroyed) { _pressActive = false; _pressTarget = null; _dragTarget = null; _draggingOther = false; }
             else if (!target.ActiveInHierarchy) Release(pos, lost: true);
             else if (Input.Input.PointerHeld && pos != _lastPosition) Drag(pos);
         }
@@ -161,6 +186,9 @@ public sealed partial class UiEventSystem : IFrameSystem
         if (target == null) return; // a panel swallows the press
         _pressActive = true;
         _pressTarget = target;
+        var drag = DragHandlerObject(hit);
+        _dragTarget = drag == target ? null : drag;
+        _draggingOther = false;
         _pressCanvas = canvas;
         _lastPosition = pos;
         Fill(pos, Vector2.Zero, pos);
@@ -179,6 +207,20 @@ public sealed partial class UiEventSystem : IFrameSystem
     private void Drag(Vector2 pos)
     {
         var target = _pressTarget!;
+        if (_dragTarget != null)
+        {
+            if (!_draggingOther)
+            {
+                if (Vector2.Distance(pos, _event.PressPosition) < DragThreshold) return;
+                // The list takes over: the pressed widget hears its press end, without a click.
+                Fill(pos, Vector2.Zero, _event.PressPosition);
+                _event.ReleasedOverPress = false;
+                SendUp(target);
+                _draggingOther = true;
+            }
+            if (_dragTarget.IsDestroyed || !_dragTarget.ActiveInHierarchy) return;
+            target = _dragTarget;
+        }
         Fill(pos, pos - _lastPosition, _event.PressPosition);
         _lastPosition = pos;
         var comps = target.Components;
@@ -194,18 +236,27 @@ public sealed partial class UiEventSystem : IFrameSystem
 
     private void Release(Vector2 pos, bool lost)
     {
-        var target = _pressTarget!;
+        var target = _draggingOther ? _dragTarget! : _pressTarget!;
+        var pressed = _pressTarget!;
         _pressActive = false;
         _pressTarget = null;
+        _dragTarget = null;
+        var wasDraggingOther = _draggingOther;
+        _draggingOther = false;
         if (target.IsDestroyed) return;
         var over = false;
-        if (!lost)
+        if (!lost && !wasDraggingOther)
         {
             var hit = Raycast(pos, out _);
-            over = hit != null && HandlerObject(hit) == target;
+            over = hit != null && HandlerObject(hit) == pressed;
         }
         Fill(pos, pos - _lastPosition, _event.PressPosition);
         _event.ReleasedOverPress = over;
+        SendUp(target);
+    }
+
+    private void SendUp(GameObject target)
+    {
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -232,10 +283,12 @@ public sealed partial class UiEventSystem : IFrameSystem
     {
         for (var i = _canvases.Count - 1; i >= 0; i--)
             if (_canvases[i].IsDestroyed) _canvases.RemoveAt(i);
-        if (_pressTarget is { IsDestroyed: true })
+        if (_pressTarget is { IsDestroyed: true } || _dragTarget is { IsDestroyed: true })
         {
             _pressActive = false;
             _pressTarget = null;
+            _dragTarget = null;
+            _draggingOther = false;
         }
         SortCanvases();
     }

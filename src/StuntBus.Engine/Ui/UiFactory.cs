@@ -93,10 +93,25 @@ public static class UiFactory
         {
             var text = Text(img, "Text", label, AnchorPreset.Stretch, Vector2.Zero, new Vector2(-16, -8), fontSize, labelColor);
             text.OutlineWidth = MathF.Max(1.5f, fontSize * 0.05f);
-            text.OutlineColor = new Color(0, 0, 0, 0.35f);
+            text.OutlineColor = new Color(0, 0, 0, 0.6f);
             button.Label = text;
         }
         return button;
+    }
+
+    /// <summary>
+    /// A vertical scrolling list: a clipped viewport that takes drags, with a content rectangle
+    /// anchored to its top, <paramref name="contentHeight"/> tall. Put the items under
+    /// <see cref="ScrollRect.Content"/>.
+    /// </summary>
+    public static ScrollRect ScrollList(Component parent, string name, AnchorPreset anchor, Vector2 position,
+        Vector2 size, float contentHeight, Color? background = null)
+    {
+        var view = Panel(parent, name, anchor, position, size, background ?? Color.Clear);
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Node(view, "Content", AnchorPreset.StretchTop, Vector2.Zero, new Vector2(0, contentHeight));
+        return scroll;
     }
 
     /// <summary>A texture stretched over a rectangle.</summary>

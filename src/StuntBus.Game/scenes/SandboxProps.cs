@@ -7,8 +7,8 @@ namespace StuntBus.Game.scenes;
 /// <summary>The Sandbox's 3D props: ground, road, crates, a ramp, trees, hills, spinning coins, a lamp and the beacon.</summary>
 internal static class SandboxProps
 {
-    private static readonly Color GrassA = Color.FromHex("#7BCF4E");
-    private static readonly Color GrassB = Color.FromHex("#6DC043");
+    private static readonly Color GrassA = Color.FromHex("#6CBF45");
+    private static readonly Color GrassB = Color.FromHex("#62B33F");
     private static readonly Color Asphalt = Color.FromHex("#5A6170");
     private static readonly Color Paint = Color.FromHex("#F5F5F0");
     private static readonly Color Kerb = Color.FromHex("#E8505B");
@@ -19,7 +19,8 @@ internal static class SandboxProps
     private static readonly Color LeavesLight = Color.FromHex("#5CC466");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
-    public static void Build()
+    /// <summary>Builds the props; returns the beacon, which the UI switches.</summary>
+    public static GameObject Build()
     {
         Static("Ground", Ground());
         Static("Road", Road());
@@ -29,7 +30,7 @@ internal static class SandboxProps
         Static("Hills", Hills(), castShadows: false);
         Lamp(new Vector3(5, 0, 5.5f));
         Coins();
-        Beacon();
+        return Beacon();
     }
 
     private static GameObject Static(string name, Mesh mesh, Vector3? position = null, bool castShadows = true)
@@ -110,15 +111,24 @@ internal static class SandboxProps
         for (var i = 0; i < 26; i++)
         {
             var angle = i * 137.5f * MathUtil.Deg2Rad;
-            var dist = 20f + (i % 7) * 6f + (float)rng.NextDouble() * 4f;
+            // Outside the camera's orbit (radius 27) so the view never starts inside a tree.
+            var dist = 35f + (i % 7) * 6f + (float)rng.NextDouble() * 4f;
             var p = new Vector3(MathF.Cos(angle) * dist, 0, MathF.Sin(angle) * dist);
             if (MathF.Abs(p.Z + 13) < 8) p.Z += 16; // keep the road clear
-            var h = 2.2f + (float)rng.NextDouble() * 1.5f;
-            b.AddCylinder(p + new Vector3(0, h / 2, 0), 0.35f, h, Vector3.UnitY, 6, Trunk);
-            var leaves = (i & 1) == 0 ? Leaves : LeavesLight;
-            b.AddSphere(p + new Vector3(0, h + 1.4f, 0), 1.9f + (float)rng.NextDouble() * 0.6f, leaves, 4, 7);
+            Tree(b, p, 2.2f + (float)rng.NextDouble() * 1.5f, 1.9f + (float)rng.NextDouble() * 0.6f, (i & 1) == 0 ? Leaves : LeavesLight);
         }
+        // A few inside the orbit, clear of the props.
+        Tree(b, new Vector3(17, 0, 4), 2.6f, 2.2f, LeavesLight);
+        Tree(b, new Vector3(-3, 0, 15), 3.1f, 2.4f, Leaves);
+        Tree(b, new Vector3(15, 0, -3), 2.3f, 1.8f, Leaves);
+        Tree(b, new Vector3(-15, 0, -4), 2.8f, 2.1f, LeavesLight);
         return b.ToMesh("sandbox trees");
+    }
+
+    private static void Tree(MeshBuilder b, Vector3 p, float height, float crown, Color leaves)
+    {
+        b.AddCylinder(p + new Vector3(0, height / 2, 0), 0.35f, height, Vector3.UnitY, 6, Trunk);
+        b.AddSphere(p + new Vector3(0, height + 1.4f, 0), crown, leaves, 4, 7);
     }
 
     private static Mesh Hills()
@@ -173,7 +183,7 @@ internal static class SandboxProps
         }
     }
 
-    private static void Beacon()
+    private static GameObject Beacon()
     {
         var beacon = new GameObject(SandboxScene.BeaconName);
         beacon.Transform.LocalPosition = new Vector3(-2, 0, 2);
@@ -196,5 +206,6 @@ internal static class SandboxProps
         glow.Color = new Color(0.3f, 0.8f, 1f);
         glow.Size = 1.4f;
         glow.Brightness = 0.8f;
+        return beacon;
     }
 }

@@ -18,9 +18,9 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         BuildEnvironment();
-        SandboxProps.Build();
+        var beacon = SandboxProps.Build();
         BuildCamera();
-        SandboxUi.Build();
+        SandboxUi.Build(beacon);
     }
 
     private static void BuildEnvironment()
@@ -31,13 +31,13 @@ public static class SandboxScene
         env.FogColor = Color.FromHex("#C4E6FF");
         env.FogStart = 45f;
         env.FogEnd = 260f;
-        env.AmbientColor = new Color(0.52f, 0.58f, 0.70f);
+        env.AmbientColor = new Color(0.47f, 0.53f, 0.66f);
 
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.78f, 0.38f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.55f, -0.75f, -0.3f)), Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Intensity = 0.92f;
+        light.Intensity = 0.86f;
         var flare = sun.AddComponent<LensFlare>();
         flare.Directional = true;
         flare.Brightness = 0.9f;

@@ -119,4 +119,25 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
         runner.Step();
         Assert.Equal(3, SavedInt("UserCash"));
     }
+
+    [Fact]
+    public void FailedSave_IsLoggedOnceAndRetriedUntilItWorks()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        StuntBus.Engine.Services.Debug.ClearRecent();
+        // A folder where the temp file should go makes every save fail.
+        Directory.CreateDirectory(_dir.File("prefs.json.tmp"));
+        PlayerPrefs.SetInt("UserCash", 9);
+        _runner.Step();
+        Assert.Equal(0, Writes());
+        _runner.RunSeconds(4.5f);
+        Assert.Equal(0, Writes());
+        Assert.Single(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("Saving preferences") && l.Contains("failed"));
+
+        Directory.Delete(_dir.File("prefs.json.tmp"));
+        _runner.RunSeconds(2.5f);
+        Assert.Equal(1, Writes());
+        Assert.Equal(9, SavedInt("UserCash"));
+        Assert.False(PlayerPrefs.IsDirty);
+    }
 }

@@ -79,6 +79,7 @@ public class ButtonTests
     [InlineData("Clicked", true)] // exists, but not with a float parameter
     public void BindClick_UnknownOperation_ThrowsAtBindTime(string op, bool withArg)
     {
+        _ = new HeadlessRunner();
         var go = new GameObject("B");
         var button = go.AddComponent<Button>();
         var rec = new GameObject("R").AddComponent<UiRecorder>();
@@ -103,18 +104,44 @@ public class ButtonTests
         Assert.Equal(button.DisabledColor, button.TargetGraphic!.StateTint);
     }
 
-    [Fact]
-    public void HeldButton_HiddenWhilePressed_ReleasesOnceWithoutClick()
+    [Theory]
+    [InlineData("object hidden")]
+    [InlineData("button disabled")]
+    [InlineData("not interactable")]
+    public void HeldButton_SwitchedOffWhilePressed_ReleasesOnceWithoutClick(string how)
     {
         var (runner, button, rec) = ButtonScene((b, r) => { b.BindPress(r, "SetValue", 1f); b.BindRelease(r, "SetValue", 0f); b.BindClick(r, "Clicked"); });
         runner.Pointer(Centre, true);
         runner.Step();
-        button.GameObject.SetActive(false);
+        switch (how)
+        {
+            case "object hidden": button.GameObject.SetActive(false); break;
+            case "button disabled": button.Enabled = false; break;
+            default: button.Interactable = false; break;
+        }
         runner.Step();
         runner.Pointer(Centre, false);
         runner.Step();
         Assert.Equal(new[] { 1f, 0f }, rec.Values);
         Assert.Equal(0, rec.Clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void HeldButton_SceneChangesWhilePressed_ReleaseLaterIsHarmless()
+    {
+        var (runner, _, rec) = ButtonScene((b, r) => { b.BindRelease(r, "SetValue", 0f); b.BindClick(r, "Clicked"); });
+        SceneManager.AddToBuild("UiEmpty", _ => new GameObject("Nothing"));
+        StuntBus.Engine.Services.Debug.ClearRecent();
+        runner.Pointer(Centre, true);
+        runner.Step();
+        SceneManager.LoadScene("UiEmpty");
+        runner.Step();
+        runner.Pointer(Centre, false);
+        runner.Step();
+        Assert.Equal(0, rec.Clicks);
+        Assert.Null(runner.Loop.GetSystem<UiEventSystem>().PressedObject);
+        Assert.DoesNotContain(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("threw"));
     }
 
     [Fact]

@@ -118,6 +118,7 @@ public class LayoutTests
     [InlineData(float.NaN, 0f)]
     public void FillAmount_AnyValue_IsClampedToUnitRange(float set, float expected)
     {
+        _ = new HeadlessRunner();
         var img = new GameObject("Bar").AddComponent<Image>();
         img.FillAmount = set;
         Assert.Equal(expected, img.FillAmount);

@@ -35,7 +35,7 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "over" }, hits);
     }
 
-    public static TheoryData<string> HidingWays => new() { "inactive", "group-blocks-off", "group-alpha-0", "image-disabled" };
+    public static TheoryData<string> HidingWays => new() { "inactive", "group-blocks-off", "group-alpha-0", "image-disabled", "not-raycast-target" };
 
     [Theory]
     [MemberData(nameof(HidingWays))]
@@ -49,6 +49,7 @@ public class PointerRoutingTests
                 case "group-blocks-off": o.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
                 case "group-alpha-0": o.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
                 case "image-disabled": o.GetComponent<Image>()!.Enabled = false; break;
+                case "not-raycast-target": o.GetComponent<Image>()!.RaycastTarget = false; break;
             }
         });
         runner.Click(Centre);
@@ -79,6 +80,23 @@ public class PointerRoutingTests
         runner.Click(Centre);
         Assert.Equal(new[] { "top" }, hits);
         Assert.Equal("Low", runner.Loop.GetSystem<UiEventSystem>().Canvases[0].Name);
+    }
+
+    [Fact]
+    public void Click_InactiveCanvasOnTop_LetsPointerReachCanvasBelow()
+    {
+        var hits = new List<string>();
+        var runner = UiTestScene.Start(() =>
+        {
+            var low = UiFactory.Canvas("Low");
+            var top = UiFactory.Canvas("Pause", sortOrder: 5);
+            UiFactory.Panel(top, "Shade", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.6f));
+            top.GameObject.SetActive(false);
+            UiFactory.Button(low, "Go", "", AnchorPreset.Center, Vector2.Zero, new Vector2(200, 200), Color.Blue)
+                .OnClick.AddListener(() => hits.Add("low"));
+        });
+        runner.Click(Centre);
+        Assert.Equal(new[] { "low" }, hits);
     }
 
     [Fact]

@@ -1,0 +1,105 @@
+using System.Numerics;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Physics;
+
+namespace StuntBus.Engine.Vehicles;
+
+/// <summary>
+/// Chase camera on the camera's object. Each LateUpdate it sits behind and above
+/// <see cref="Target"/>, looking a little ahead of it. Direction and roof-up are smoothed with
+/// scaled frame time (so the camera freezes with the game); the position is rebuilt from the
+/// target every frame, which keeps it free of lag jitter. A ray from the target to the camera
+/// keeps it inside loops and in front of walls. With no target the camera stays where it is.
+/// Main thread.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    private Transform? _target;
+    private Rigidbody? _targetBody;
+    private Vector3 _dir = Transform.ForwardAxis;
+    private Vector3 _up = Vector3.UnitY;
+    private float _distance;
+    private bool _snap = true;
+
+    /// <summary>The object to follow; null leaves the camera where it is.</summary>
+    public Transform? Target
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            _target = value;
+            _targetBody = value?.GetComponentInParent<Rigidbody>();
+            _snap = true;
+        }
+    }
+
+    /// <summary>Look along the target's velocity (jumps, slides) rather than along its nose.</summary>
+    public bool FollowVelocity { get; set; }
+
+    public float Distance { get; set; } = 12f;
+    public float Height { get; set; } = 4.5f;
+    /// <summary>Height above the target's origin that the camera aims at and pulls in towards.</summary>
+    public float PivotHeight { get; set; } = 2.2f;
+    /// <summary>Extra distance per m/s of speed, so speed reads on screen.</summary>
+    public float DistancePerSpeed { get; set; } = 0.08f;
+    /// <summary>How quickly the view swings round after the target, 1/s.</summary>
+    public float TurnSharpness { get; set; } = 5f;
+    /// <summary>How quickly the camera's up follows the target's roof (loops, pipes), 1/s.</summary>
+    public float UpSharpness { get; set; } = 3f;
+
+    protected override void LateUpdate()
+    {
+        var target = _target;
+        if (target == null) return;
+        if (target.GameObject.IsDestroyed) { Target = null; return; }
+        var dt = Time.FrameDeltaTime;
+        if (dt <= 0f && !_snap) return;
+
+        var wantDir = target.Forward;
+        var speed = 0f;
+        if (_targetBody != null)
+        {
+            var v = _targetBody.Velocity;
+            speed = v.Length();
+            if (FollowVelocity && speed > 2f) wantDir = v / speed;
+        }
+        var wantUp = target.Up;
+        // Upside down in a loop the roof is the way to look "up"; on the flat it is the sky.
+        var sky = MathUtil.Clamp01(Vector3.Dot(wantUp, Vector3.UnitY));
+        wantUp = Vector3.Normalize(Vector3.Lerp(wantUp, Vector3.UnitY, 0.5f * sky) + wantUp * 1e-3f);
+        var wantDistance = Distance + DistancePerSpeed * speed;
+
+        if (_snap)
+        {
+            _dir = wantDir;
+            _up = wantUp;
+            _distance = wantDistance;
+            _snap = false;
+        }
+        else
+        {
+            _dir = Blend(_dir, wantDir, TurnSharpness, dt);
+            _up = Blend(_up, wantUp, UpSharpness, dt);
+            _distance += (wantDistance - _distance) * (1f - MathF.Exp(-2f * dt));
+        }
+
+        var pivot = target.Position + _up * PivotHeight;
+        var offset = -_dir * _distance + _up * (Height - PivotHeight);
+        var length = offset.Length();
+        var dir = offset / length;
+        if (Physics.Physics.Raycast(pivot, dir, out var hit, length, _targetBody))
+            length = MathF.Max(hit.Distance - 0.4f, 0.5f);
+        var position = pivot + dir * length;
+        var look = pivot + _dir * 4f - position;
+        Transform.SetPositionAndRotation(position, MathUtil.LookRotation(look, _up));
+    }
+
+    private static Vector3 Blend(Vector3 from, Vector3 to, float sharpness, float dt)
+    {
+        var k = 1f - MathF.Exp(-sharpness * dt);
+        var v = from + (to - from) * k;
+        var len = v.Length();
+        return len > 1e-4f ? v / len : to;
+    }
+}
