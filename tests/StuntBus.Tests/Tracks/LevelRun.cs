@@ -12,7 +12,7 @@ internal sealed class LevelRun : IDisposable, ILogSink
     /// Skip reason for tests that need the real buses, level controller and HUD; null once those
     /// are on main (the stand-ins under level/data/Shims are gone).
     /// </summary>
-    public const string? NeedsGameplay = "Needs the vehicle package and the level controller on main";
+    public const string? NeedsGameplay = null;
 
     public HeadlessRunner Runner { get; }
     public List<string> Errors { get; } = new();
