@@ -12,7 +12,7 @@ public class AutopilotTests
 {
     private const int MaxFrames = 60 * 150;
 
-    [Theory(Skip = LevelRun.NeedsGameplay)]
+    [Theory]
     [InlineData("Levelloop1", "totalLevelsloop")]
     [InlineData("Levelstunt1", "totalLevelsstunt")]
     [InlineData("Levelpipe1", "totalLevelspipe")]
@@ -39,7 +39,29 @@ public class AutopilotTests
         Assert.Equal(2, ints.GetProperty(totalKey).GetInt32());
     }
 
-    [Theory(Skip = LevelRun.NeedsGameplay)]
+    /// <summary>Other buses, long and tall ones among them, with and without nitro, also make it in time.</summary>
+    [Theory]
+    [InlineData("Levelloop1", 3, false)]
+    [InlineData("Levelloop1", 6, true)]
+    [InlineData("Levelloop1", 12, true)]
+    [InlineData("Levelstunt1", 5, false)]
+    [InlineData("Levelstunt1", 12, true)]
+    [InlineData("Levelpipe1", 7, false)]
+    [InlineData("Levelpipe1", 11, true)]
+    public void Autopilot_OtherBusesWithOrWithoutNitro_FinishWithinLevelTime(string scene, int bus, bool nitro)
+    {
+        using var run = new LevelRun(scene, selectedBus: bus);
+        var pilot = Autopilot.Attach();
+        pilot.UseNitro = nitro;
+        var gameplay = GameObject.FindObjectOfType<GameplayScript>()!;
+        Assert.True(run.Runner.StepUntil(() => gameplay.GameCompleteDialog!.ActiveInHierarchy || gameplay.GameFailDialog!.ActiveInHierarchy, MaxFrames));
+        Assert.True(gameplay.GameCompleteDialog!.ActiveInHierarchy, $"{scene} bus {bus}: no completion after {pilot.Distance:F0} m");
+        Assert.InRange(pilot.DrivingTime, 1f, gameplay.LevelTime);
+        if (nitro) Assert.True(pilot.NitroPresses > 0, "nitro was never used");
+        else Assert.Equal(0, pilot.NitroPresses);
+    }
+
+    [Theory]
     [InlineData("Levelloop1")]
     [InlineData("Levelstunt1")]
     [InlineData("Levelpipe1")]

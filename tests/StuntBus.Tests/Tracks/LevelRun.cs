@@ -8,22 +8,17 @@ namespace StuntBus.Tests.Tracks;
 /// <summary>Starts a stunt level headlessly the way a run with --scene does, and collects logged errors.</summary>
 internal sealed class LevelRun : IDisposable, ILogSink
 {
-    /// <summary>
-    /// Skip reason for tests that need the real buses, level controller and HUD; null once those
-    /// are on main (the stand-ins under level/data/Shims are gone).
-    /// </summary>
-    public const string? NeedsGameplay = null;
-
     public HeadlessRunner Runner { get; }
     public List<string> Errors { get; } = new();
 
-    public LevelRun(string scene, string? dataDir = null)
+    public LevelRun(string scene, string? dataDir = null, int selectedBus = 0)
     {
         Runner = new HeadlessRunner();
         if (dataDir == null) PlayerPrefs.UseMemoryOnly(); else PlayerPrefs.Open(dataDir);
         SceneManager.ClearBuild();
         LevelScene.RegisterLevels();
         LevelScene.PrepareDirectStart(scene);
+        if (selectedBus > 0) PlayerPrefs.SetInt("SelectedBus", selectedBus);
         Debug.AddSink(this);
         Runner.Start(scene);
     }

@@ -126,6 +126,7 @@ public sealed partial class Autopilot
         {
             _gameplay!.NitroButtonClickedDown();
             NitroHeld = true;
+            NitroPresses++;
         }
         else if (!want && NitroHeld)
         {

@@ -46,6 +46,8 @@ public sealed partial class Autopilot : Behaviour
     public bool UseNitro { get; set; } = true;
     /// <summary>True while the autopilot holds the nitro button down.</summary>
     public bool NitroHeld { get; private set; }
+    /// <summary>Number of times it pressed the nitro button in this level.</summary>
+    public int NitroPresses { get; private set; }
     /// <summary>Number of times the objective's OK was clicked.</summary>
     public int OkClicks { get; private set; }
 
@@ -98,6 +100,7 @@ public sealed partial class Autopilot : Behaviour
         _body = null;
         _gameplay = null;
         NitroHeld = false;
+        NitroPresses = 0;
         DrivingTime = 0f;
         _distance = _level?.Level.StartDistance ?? 0f;
         Phase = _level == null ? AutopilotPhase.Idle : AutopilotPhase.Objective;
