@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Ads;
 
 namespace StuntBus.Desktop.Ads;
@@ -9,7 +10,7 @@ namespace StuntBus.Desktop.Ads;
 /// game, a bright test-ad card and a round close button where <see cref="AdRuntime.CloseButtonRect"/>
 /// says (the runtime takes the clicks). Main thread, inside the host's drawing; allocates nothing.
 /// </summary>
-public sealed class InterstitialOverlay
+public sealed class InterstitialOverlay : IOverlayRenderer
 {
     private const string Title = "Test Ad";
     private const string Body = "An interstitial from the test ad network.";
@@ -34,8 +35,10 @@ public sealed class InterstitialOverlay
         var cardH = (int)(screenHeight * 0.7f);
         var cardX = (screenWidth - cardW) / 2;
         var cardY = (screenHeight - cardH) / 2;
-        Raylib.DrawRectangleGradientV(cardX, cardY, cardW, cardH, CardTop, CardBottom);
-        Raylib.DrawRectangleLinesEx(new Rectangle(cardX, cardY, cardW, cardH), 6f, Color.White);
+        var card = new Rectangle(cardX, cardY, cardW, cardH);
+        Raylib.DrawRectangleRounded(card, 0.12f, 12, CardBottom);
+        Raylib.DrawRectangleRounded(new Rectangle(cardX, cardY, cardW, cardH * 0.6f), 0.2f, 12, CardTop);
+        Raylib.DrawRectangleRoundedLinesEx(card, 0.12f, 12, 6f, Color.White);
 
         var unit = Math.Max(12, screenHeight / 14);
         DrawCentered(Title, cardX + cardW / 2, cardY + cardH / 4, unit * 2, Ink);
@@ -52,11 +55,14 @@ public sealed class InterstitialOverlay
         var thick = MathF.Max(3f, r * 0.16f);
         Raylib.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), thick, Ink);
         Raylib.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), thick, Ink);
+        // Draw the batch now, so a screenshot taken before the buffer swap holds the ad.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void DrawCentered(string text, int centerX, int centerY, int size, Color color)
     {
-        var w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, centerX - w / 2, centerY - size / 2, size, color);
+        var font = UiDrawing.BoldFont;
+        var measured = Raylib.MeasureTextEx(font, text, size, 1f);
+        Raylib.DrawTextEx(font, text, new Vector2(centerX - measured.X * 0.5f, centerY - measured.Y * 0.5f), size, 1f, color);
     }
 }

@@ -35,6 +35,17 @@ public abstract class Component
     internal virtual void InternalDestroy() { }
     internal virtual void InternalDestroyCleanup() { }
 
+    /// <summary>
+    /// For components with their own enable flag, after it changed: on a live, active object the
+    /// component gets OnEnable (and Awake first if due) or OnDisable now.
+    /// </summary>
+    private protected void EnabledChanged(bool enabled)
+    {
+        if (!Awoken || IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        if (enabled) Lifecycle.Activate(this);
+        else Lifecycle.Disable(this);
+    }
+
     /// <summary>Whether this component counts as enabled (plain components always are).</summary>
     public virtual bool IsEnabledSelf => true;
 

@@ -49,9 +49,7 @@ public abstract class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!Awoken || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Lifecycle.Activate(this);
-            else Lifecycle.Disable(this);
+            EnabledChanged(value);
         }
     }
 

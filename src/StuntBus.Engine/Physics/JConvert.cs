@@ -18,6 +18,4 @@ internal static class JConvert
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
-
-    public static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.Colliders)
         {
             PoseInBody(c, bodyPos, invRot, out var p, out var q, out var scale);
-            c.CreateShapes(c.Shapes, p - com, q, scale);
+            if (!TryCreateShapes(c, p - com, q, scale)) continue;
             RegisterShapes(c);
             foreach (var s in c.Shapes)
             {
@@ -101,6 +101,22 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(inertia, rb.Mass);
         rb.SyncedVersion = rb.Transform.Version;
         body.SetActivationState(true);
+    }
+
+    /// <summary>A collider with unusable sizes or pose (NaN, say) is left out and logged, not fatal to the step.</summary>
+    private static bool TryCreateShapes(Collider c, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        try
+        {
+            c.CreateShapes(c.Shapes, position, rotation, scale);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            c.Shapes.Clear();
+            Services.Debug.LogError($"{c.GetType().Name} on '{c.GameObject.Name}' has no usable shape: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Pose of a collider's object in its body's frame (body origin and rotation, no scale).</summary>
@@ -132,7 +148,7 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        c.CreateShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, scale);
+        TryCreateShapes(c, Vector3.Zero, Quaternion.Identity, scale);
         foreach (var s in c.Shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
         RegisterShapes(c);
         c.SyncedVersion = t.Version;

@@ -87,13 +87,13 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity of the centre of mass, m/s. Setting it wakes the body; ignored while kinematic.</summary>
+    /// <summary>Velocity of the centre of mass, m/s. Setting it wakes the body; ignored while kinematic or when not finite.</summary>
     public Vector3 Velocity
     {
         get => Body != null ? Body.Velocity.ToNumerics() : _velocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !IsFinite(value)) return;
             _velocity = value;
             if (Body == null) return;
             Body.Velocity = value.ToJ();
@@ -107,7 +107,7 @@ public sealed partial class Rigidbody : Component
         get => Body != null ? Body.AngularVelocity.ToNumerics() : _angularVelocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !IsFinite(value)) return;
             _angularVelocity = value;
             if (Body == null) return;
             Body.AngularVelocity = value.ToJ();
@@ -185,10 +185,18 @@ public sealed partial class Rigidbody : Component
     /// </summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
+        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)) return;
         Transform.SetPositionAndRotation(position, rotation);
         if (Body == null) return;
         World!.PushPose(this);
     }
+
+    /// <summary>
+    /// Re-reads the poses and sizes of the body's colliders at the next step. Child colliders are
+    /// placed when they join the body or change size; call this after moving a child collider's
+    /// object relative to the body (a door, say). Contacts under way carry on.
+    /// </summary>
+    public void RefreshColliders() => MarkShapesDirty();
 
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);

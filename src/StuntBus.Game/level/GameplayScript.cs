@@ -29,8 +29,10 @@ public sealed partial class GameplayScript : Behaviour
     public GameObject? resetbutton;
     public AudioSource? nitrobuttonsound;
 
-    // Whole seconds last written to TimeText, so the text is rebuilt once a second, not every frame.
+    // Whole seconds last written to TimeText, so the text changes once a second, not every frame.
     private int _shownSeconds = int.MinValue;
+    // "m : ss" by whole second, made the first time each is shown, so the countdown allocates nothing after.
+    private static readonly string?[] ClockTexts = new string?[6000];
 
     protected override void Start()
     {
@@ -67,7 +69,10 @@ public sealed partial class GameplayScript : Behaviour
         var whole = (int)time;
         if (whole == _shownSeconds) return;
         _shownSeconds = whole;
-        if (TimeText != null) TimeText.Value = ToMinuteSeconds(time);
+        if (TimeText == null) return;
+        TimeText.Value = (uint)whole < (uint)ClockTexts.Length
+            ? ClockTexts[whole] ??= ToMinuteSeconds(whole)
+            : ToMinuteSeconds(time);
     }
 
     /// <summary>Remaining time as "m : ss", from the whole seconds truncated towards zero.</summary>

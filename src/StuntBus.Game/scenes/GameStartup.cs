@@ -1,4 +1,5 @@
 using StuntBus.Engine.Core;
+using StuntBus.Game.ads;
 using StuntBus.Game.progress;
 
 namespace StuntBus.Game.scenes;
@@ -36,7 +37,11 @@ public static class GameStartup
     /// <summary>Objects that outlive every scene, made before the first one (kept with DontDestroyOnLoad).</summary>
     private static void CreatePersistentObjects()
     {
-        // F takes a screenshot on every screen. (The ad manager makes itself long-lived from the splash.)
+        // The ad manager lives across scene changes from the first scene on; a run that opens a
+        // level directly gets it here, warmed up as the splash would have done.
+        AdBootstrap.EnsureAdManager(warmUp: true);
+
+        // F takes a screenshot on every screen.
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);

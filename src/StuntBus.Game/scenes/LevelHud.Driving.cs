@@ -96,8 +96,10 @@ public sealed partial class LevelHud
 
     private GameObject BuildWheel()
     {
-        var wheel = UiFactory.Panel(Canvas, "SteeringWheel", AnchorPreset.BottomLeft, new Vector2(60, 40), new Vector2(400, 400),
+        var wheel = UiFactory.Panel(Canvas, "SteeringWheel", AnchorPreset.BottomLeft, new Vector2(260, 240), new Vector2(400, 400),
             new Color(0.18f, 0.2f, 0.26f), Sprite.Ring(58));
+        // It turns about its pivot: put that at its centre.
+        wheel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var rim = UiFactory.Panel(wheel, "Grip", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-24, -24), new Color(0.3f, 0.33f, 0.4f),
             Sprite.Ring(24));
         rim.RaycastTarget = false;

@@ -75,8 +75,10 @@ public class AdManagerTests
     public void EnsureAdManager_MakesOneManager_ThatOutlivesTheScene()
     {
         var runner = Start(("Level", _ => new GameObject("Thing")));
-        var made = AdBootstrap.EnsureAdManager();
-        Assert.Same(made, AdBootstrap.EnsureAdManager());
+        var made = AdBootstrap.EnsureAdManager(warmUp: true);
+        Assert.Same(made, AdBootstrap.EnsureAdManager(warmUp: true));
+        Assert.Equal(InterstitialState.Loading, Held.State);
+        Assert.Equal(1, AdRuntime.Current.PendingEvents);
         SceneManager.LoadScene("Level");
         runner.Step(2);
         Assert.Same(made, AdsPluginScript.Instance);

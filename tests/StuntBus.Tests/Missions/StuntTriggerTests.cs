@@ -118,3 +118,53 @@ public class StuntTriggerTests
         Assert.False(StuntFinalPosition.isOver);
     }
 }
+
+public class StuntFallPhysicsTests
+{
+    private static StuntFinalPosition _finish = null!;
+    private static BoxCollider _finishProbe = null!;
+
+    private static LevelRun FallingBus() => LevelRun.Start(() => StuntBus.Engine.Storage.PlayerPrefs.SetInt("stunt", 1), extra: hud =>
+        {
+            var zone = new GameObject("stuntfailshow");
+            zone.Transform.Position = new Vector3(0, -20, 0);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(200, 4, 200);
+            box.IsTrigger = true;
+            var fail = zone.AddComponent<StuntFailScript>();
+            hud.WireStunts(fail, null);
+
+            var bus = new GameObject("Bus");
+            bus.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 6);
+            bus.AddComponent<Rigidbody>().Mass = 8000;
+            new GameObject("FailProbe", bus.Transform) { Tag = "stuntfail" }.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+            _finishProbe = new GameObject("FinishProbe", bus.Transform) { Tag = "stuntfinalposition" }.AddComponent<BoxCollider>();
+            _finish = new GameObject("Finish").AddComponent<StuntFinalPosition>();
+            hud.WireStunts(null, _finish);
+        });
+
+    [Fact]
+    public void BusFallingIntoTheFailZone_EndsInTheFailDialog_Once()
+    {
+        var run = FallingBus();
+        run.PressOk();
+        Assert.True(run.Runner.StepUntil(() => Time.TimeScale == 0.5f, 600));
+        Assert.True(run.Hud.FailedImage.Enabled);
+        run.Runner.RunSeconds(7);
+        Assert.True(run.Gameplay.GameFailDialog!.ActiveSelf);
+        Assert.Equal(1, run.CountLogged("coming here"));
+    }
+
+    [Fact]
+    public void FallingAfterTheFinish_StillCompletesTheLevel()
+    {
+        var run = FallingBus();
+        run.PressOk();
+        _finish.RunTriggerEnter(_finishProbe);
+        run.Runner.RunSeconds(7);
+        Assert.Equal(0, run.CountLogged("coming here"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(run.Gameplay.GameCompleteDialog!.ActiveSelf);
+        Assert.False(run.Gameplay.GameFailDialog!.ActiveSelf);
+    }
+}

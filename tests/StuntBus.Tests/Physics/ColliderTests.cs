@@ -40,6 +40,26 @@ public class ColliderTests
         Assert.Equal(restingY, rb!.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)] // centre: top of the tube, radius 1 (0.5 scaled by 2)
+    [InlineData(0f, 3.9f, true)] // inside the round end (full height 4 scaled: tips at z = ±4)
+    [InlineData(0f, 4.1f, false)]
+    [InlineData(1.1f, 0f, false)] // beside the radius
+    public void CapsuleCollider_StaticAndScaled_HasItsFullHeightAlongLocalY(float x, float z, bool hits)
+    {
+        var runner = Run(() =>
+        {
+            var go = new GameObject("pipe");
+            go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f); // local Y along world Z
+            go.Transform.LocalScale = new Vector3(2f);
+            var c = go.AddComponent<CapsuleCollider>();
+            c.Radius = 0.5f;
+            c.Height = 4f;
+        });
+        runner.Step();
+        Assert.Equal(hits, Engine.Physics.Physics.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out _, 20f));
+    }
+
     [Fact]
     public void Rigidbody_AddedAtRuntime_TakesOverTheStaticCollider_AndDestroyingItLeavesItStatic()
     {
@@ -89,6 +109,44 @@ public class ColliderTests
         bumper!.Enabled = false;
         runner.Step(30);
         Assert.Equal(1, log.Count("collide:ground"));
+    }
+
+    [Fact]
+    public void Collider_WithNonFiniteSize_IsLeftOutAndLogged_TheRestSimulates()
+    {
+        Rigidbody? good = null;
+        var runner = Run(() =>
+        {
+            Ground(20f, 4);
+            Body(Box("broken", new Vector3(3, 2, 3), new Vector3(float.NaN, 1, 1)).GameObject);
+            good = Body(Box("crate", new Vector3(0.3f, 2, 0.2f), Vector3.One).GameObject);
+        });
+        runner.RunSeconds(2f);
+        Assert.Equal(0.5f, good!.Position.Y, 1);
+        Assert.Contains(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("broken"));
+    }
+
+    [Fact]
+    public void ChildColliderMovedOnItsBody_CountsWhereItIsAfterRefresh()
+    {
+        Rigidbody? rb = null;
+        Transform? flap = null;
+        var runner = Run(() =>
+        {
+            var root = new GameObject("bus");
+            rb = Body(root, kinematic: true);
+            Box("hull", Vector3.Zero, Vector3.One, parent: root.Transform);
+            flap = Box("flap", new Vector3(0, 0, 3), Vector3.One, parent: root.Transform).Transform;
+        });
+        runner.Step();
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, out _, 10f));
+
+        flap!.LocalPosition = new Vector3(3, 0, 0);
+        rb!.RefreshColliders();
+        runner.Step();
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, out _, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(flap.GetComponent<BoxCollider>(), hit.Collider);
     }
 
     [Fact]

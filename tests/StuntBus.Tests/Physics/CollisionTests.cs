@@ -41,6 +41,32 @@ public class CollisionTests
     }
 
     [Fact]
+    public void CollisionEnter_OfCompoundChild_ReachesChildAndBodyObjects_WithChildTag()
+    {
+        ContactLog? rootLog = null, noseLog = null, barrierLog = null;
+        Rigidbody? bus = null;
+        var runner = Run(() =>
+        {
+            var barrier = Box("barrier", new Vector3(0, 1, 0), new Vector3(1, 2, 4), "barrier");
+            Body(barrier.GameObject, kinematic: true);
+            barrierLog = barrier.GameObject.AddComponent<ContactLog>();
+            var root = new GameObject("bus");
+            root.Transform.Position = new Vector3(-6, 1, 0);
+            bus = Body(root, mass: 50f);
+            bus.UseGravity = false;
+            rootLog = root.AddComponent<ContactLog>();
+            Box("hull", Vector3.Zero, new Vector3(2, 1, 1), parent: root.Transform);
+            var nose = Box("nose", new Vector3(1.5f, 0, 0), new Vector3(1, 0.5f, 0.5f), "gadi", root.Transform);
+            noseLog = nose.GameObject.AddComponent<ContactLog>();
+        });
+        bus!.Velocity = new Vector3(6, 0, 0);
+        runner.Step(60);
+        Assert.Equal(new[] { "collide:barrier" }, noseLog!.Calls);
+        Assert.Equal(1, rootLog!.Count("collide:barrier"));
+        Assert.Equal(1, barrierLog!.Count("collide:gadi"));
+    }
+
+    [Fact]
     public void CollisionEnter_BoxLandingOnManyTriangles_IsOneCall()
     {
         ContactLog? log = null;

@@ -78,6 +78,26 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void KinematicBody_MadeDynamic_FallsAndTipsUnderAPush()
+    {
+        Rigidbody? barrier = null;
+        var runner = Run(() =>
+        {
+            Ground(20f, 4);
+            barrier = Body(Box("barrier", new Vector3(0.3f, 3f, 0.2f), new Vector3(0.3f, 2, 2), "barrier").GameObject,
+                mass: 30f, kinematic: true);
+        });
+        runner.Step(30);
+        Assert.Equal(3f, barrier!.Position.Y);
+
+        barrier.IsKinematic = false;
+        barrier.AddForce(new Vector3(600, 0, 0));
+        runner.RunSeconds(2f);
+        Assert.True(barrier.Position.Y < 1.2f, $"y = {barrier.Position.Y}");
+        Assert.True(barrier.Position.X > 0.3f);
+    }
+
+    [Fact]
     public void Box_FallingOntoTriangleMeshGround_ComesToRestOnIt()
     {
         Rigidbody? rb = null;

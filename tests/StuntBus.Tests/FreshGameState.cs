@@ -1,0 +1,24 @@
+using System.Reflection;
+using StuntBus.Engine.Storage;
+using StuntBus.Game.level;
+using StuntBus.Game.missions;
+using Xunit.Sdk;
+
+namespace StuntBus.Tests;
+
+/// <summary>
+/// Before every test: the game's cross-scene static flags and the preference table start as they
+/// do when the app starts, so no test sees what another left behind.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
+{
+    public override void Before(MethodInfo methodUnderTest)
+    {
+        StuntFinalPosition.isOver = false;
+        GameplayScript.isGameStarted = false;
+        GameplayScript.isGameComplete = false;
+        PauseMenuScript.isGamePaused = false;
+        PlayerPrefs.UseMemoryOnly();
+    }
+}
