@@ -17,7 +17,8 @@ namespace StuntBus.Bench.Vehicles;
 /// input and vehicle controller: four wheel rays, suspension, tyres, engine, "BusSpeed") and
 /// the engine's physics step, against the bare Jitter2 world with the same bodies and shapes,
 /// stepped alone and with the same four wheel rays and spring forces written straight against
-/// Jitter2. The bus drives slow circles so that its tyres work every step.
+/// Jitter2. The bus drives slow circles so that its tyres work every step. Also a whole headless
+/// frame (camera, wheel pictures, speed readout, UI events) for its allocations.
 /// </summary>
 [MemoryDiagnoser]
 public class VehicleStepBenchmarks
@@ -75,6 +76,9 @@ public class VehicleStepBenchmarks
         }
         _bare.Step(Dt, false);
     }
+
+    [Benchmark(Description = "whole headless frame of the test track (one step, Update, LateUpdate, GUI pass)")]
+    public void HeadlessFrame() => _runner.Step();
 
     [Benchmark(Description = "engine step: FixedUpdates (bus input + vehicle) + physics")]
     public void EngineStep()
