@@ -43,6 +43,10 @@ public static partial class LevelScene
             fire.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
             fire.AddComponent<MeshRenderer>().Material = new Material(Color.White, unlit: true, emissive: 1f);
             fire.GetComponent<MeshRenderer>()!.Mesh = flame;
+            // The flame flickers; the pickup itself stays still, since its trigger is a static collider.
+            var flicker = fire.AddComponent<Animation>();
+            flicker.AddClip(AnimationClip.Sway(Vector3.UnitZ, 8f, 0.35f, i * 0.1f));
+            flicker.AddClip(AnimationClip.Bob(Vector3.UnitY, 0.12f, 0.5f, i * 0.2f));
             list.Add(go);
         }
         return list;

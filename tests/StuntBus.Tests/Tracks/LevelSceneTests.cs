@@ -106,6 +106,33 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void LevelScene_BuiltOnAWorkerThreadDuringABackgroundLoad_GoesLiveWithoutErrors()
+    {
+        using var run = new LevelRun("Levelloop1");
+        SceneManager.BuildOnWorkerThreads = true;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("Levelpipe1");
+            Assert.NotNull(op);
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!op!.IsDone && DateTime.UtcNow < deadline)
+            {
+                run.Runner.Step();
+                Thread.Sleep(1);
+            }
+            Assert.True(op.IsDone);
+            run.Runner.Step(30);
+            Assert.Equal("Levelpipe1", SceneManager.GetActiveScene().Name);
+            Assert.Equal(PipeLevels.Level1, GameObject.Find("Levels")!.GetComponent<LevelTrack>()!.Level);
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            SceneManager.BuildOnWorkerThreads = false;
+        }
+    }
+
+    [Fact]
     public void LevelData_ThreeKindsDiffer_LoopsPipesAndBeams()
     {
         static bool Has(LevelData l, Func<TrackPiece, bool> f)
