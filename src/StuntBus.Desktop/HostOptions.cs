@@ -17,6 +17,8 @@ public sealed class HostOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool FullScreen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
+    public bool Autopilot { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -29,6 +31,7 @@ public sealed class HostOptions
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
+          --autopilot         the autopilot plays the stunt levels (with or without a window)
           --help              show this text
         """;
 
@@ -49,6 +52,9 @@ public sealed class HostOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--autopilot":
+                    o.Autopilot = true;
                     break;
                 case "--headless":
                     o.Headless = true;
