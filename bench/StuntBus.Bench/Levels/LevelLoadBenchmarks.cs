@@ -20,7 +20,7 @@ public class LevelLoadBenchmarks
     private readonly List<double> _switch = new();
     private readonly List<int> _frames = new();
 
-    [Params("Levelloop1", "Levelpipe1")]
+    [Params("Levelloop1", "Levelstunt1", "Levelpipe1")]
     public string Target { get; set; } = "Levelpipe1";
 
     private string Old => Target == "Levelloop1" ? "Levelstunt1" : "Levelloop1";

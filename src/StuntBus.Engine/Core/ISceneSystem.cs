@@ -10,6 +10,20 @@ public interface ISceneSystem
     void Attach(Scene scene);
     void FixedStep(float dt);
     void Unload();
+
+    /// <summary>
+    /// Runs once the scene's builder has returned, on the thread that built it (a worker thread for
+    /// background loads), before the scene goes live. Heavy set-up that nothing else touches yet
+    /// (a level's static track shapes, say) belongs here, so the switch frame stays short. The
+    /// scene's objects have had no Awake or OnEnable yet: work done here must not show until they do.
+    /// </summary>
+    void Prepare() { }
+
+    /// <summary>
+    /// Main thread, right after the scene went live (every Awake and OnEnable of its objects has
+    /// run): whatever <see cref="Prepare"/> made for objects that did not come on is dropped now.
+    /// </summary>
+    void WentLive() { }
 }
 
 /// <summary>

@@ -34,13 +34,32 @@ public sealed class Scene
 
     internal static Scene ForNewObject() => _building ?? GameLoop.Current.ActiveScene;
 
-    /// <summary>Runs a builder with this scene as the target of <c>new GameObject</c> on this thread.</summary>
+    /// <summary>
+    /// Runs a builder with this scene as the target of <c>new GameObject</c> on this thread, then
+    /// lets the scene's systems prepare on the same thread (<see cref="ISceneSystem.Prepare"/>).
+    /// </summary>
     internal void BuildWith(Action<Scene> builder)
     {
         var previous = _building;
         _building = this;
         try { builder(this); }
         finally { _building = previous; }
+        PrepareSystems();
+    }
+
+    private void PrepareSystems()
+    {
+        // A system's Prepare may make another system: walk by index under the lock's snapshot.
+        for (var i = 0; ; i++)
+        {
+            ISceneSystem s;
+            lock (_systems)
+            {
+                if (i >= _systems.Count) return;
+                s = _systems[i];
+            }
+            s.Prepare();
+        }
     }
 
     /// <summary>The scene's instance of a per-scene system, made on first use.</summary>
@@ -78,7 +97,10 @@ public sealed class Scene
         for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
     }
 
-    /// <summary>Makes the scene live: Awake and OnEnable of active objects in creation order.</summary>
+    /// <summary>
+    /// Makes the scene live: Awake and OnEnable of active objects in creation order, then
+    /// <see cref="ISceneSystem.WentLive"/> of its systems.
+    /// </summary>
     internal void GoLive()
     {
         IsLive = true;
@@ -98,6 +120,7 @@ public sealed class Scene
                 if (!go.ActiveInHierarchy) break;
             }
         }
+        for (var i = 0; i < _systems.Count; i++) _systems[i].WentLive();
     }
 
     /// <summary>

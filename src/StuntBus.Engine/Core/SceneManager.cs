@@ -5,7 +5,9 @@ namespace StuntBus.Engine.Core;
 /// <summary>
 /// The build list and scene changes. Changes are applied at the start of a frame: an immediate
 /// change builds the new scene then and there; a background load builds it on a worker thread
-/// while the old scene keeps running, and switches in the first frame after it is ready.
+/// while the old scene keeps running, and switches in the first frame after it is ready. Either
+/// way the scene's systems prepare right after its builder, on the same thread
+/// (<see cref="ISceneSystem.Prepare"/>), so the switch frame does little more than Awake and OnEnable.
 /// A name or index outside the build is logged as an error and the current scene goes on.
 /// Main thread, apart from the background builds.
 /// </summary>

@@ -35,8 +35,22 @@ public abstract class Collider : Component
     /// <summary>Shapes currently in the world on behalf of this collider.</summary>
     internal readonly List<RigidBodyShape> Shapes = new(1);
     internal bool InWorld;
+    /// <summary>
+    /// A static body for this collider was made while its scene was built (<see cref="PhysicsWorld.Prepare"/>)
+    /// and waits for the collider to come on; <see cref="World"/> is the world that holds it.
+    /// </summary>
+    internal bool Prepared;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
+    /// <summary>Counts changes of size or mesh, so shapes prepared before a change are known to be stale.</summary>
+    internal int ShapeVersion;
+    internal int PreparedShapeVersion;
+
+    /// <summary>
+    /// A collider made while a scene is built gives that scene its physics world now, so that the
+    /// world can prepare the scene's static shapes on the build thread.
+    /// </summary>
+    protected Collider() => Core.Scene.Building?.GetSystem<PhysicsWorld>();
 
     /// <summary>
     /// Whether the collider takes part in physics. Turning it off while its object is active
@@ -90,7 +104,11 @@ public abstract class Collider : Component
     internal override void InternalDisable() => World?.RemoveCollider(this);
 
     /// <summary>True when a change of shape must reach the world.</summary>
-    protected void MarkShapeChanged() => World?.MarkShapeChanged(this);
+    protected void MarkShapeChanged()
+    {
+        ShapeVersion++;
+        World?.MarkShapeChanged(this);
+    }
 
     /// <summary>Whether a collider of this kind can move with a rigid body.</summary>
     internal virtual bool CanBeDynamic => true;

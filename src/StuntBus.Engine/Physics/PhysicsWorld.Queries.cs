@@ -86,6 +86,8 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape) return false;
         if (shape.RigidBody.Tag is not BodyLink link) return false;
+        // A static body prepared with its scene is not there until its collider comes on.
+        if (link.StaticCollider is { InWorld: false }) return false;
         if (_queryIgnore != null && link.Rigidbody == _queryIgnore) return false;
         if (!_queryTriggers && link.HasTriggers && IsTriggerShape(shape)) return false;
         return true;

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (_unloaded) return;
+        if (_adopted.Count > 0) CheckAdopted();
         while (_dirtyBodies.Count > 0 || _dirtyStatics.Count > 0)
         {
             _flushBodies.Clear();

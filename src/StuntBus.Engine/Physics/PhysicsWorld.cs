@@ -26,6 +26,10 @@ namespace StuntBus.Engine.Physics;
 /// exit follows in the next step. A solid contact simply ends; a new touch later is a new collision
 /// enter. Re-enabling within the same frame, before a step ran, continues the overlap without
 /// exit or enter.</para>
+/// <para><b>Scene loads.</b> A collider made by a scene's builder gives the scene its world at once;
+/// after the builder, <see cref="Prepare"/> makes the static bodies of the scene's static colliders
+/// on the build thread (a worker for background loads). They take no part in contacts or queries
+/// until their collider's OnEnable, and those that do not come on leave when the scene is live.</para>
 /// </remarks>
 public sealed partial class PhysicsWorld : ISceneSystem
 {
@@ -93,6 +97,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
         _unloaded = true;
         foreach (var rb in _bodies) { rb.Body = null; rb.World = null; rb.Colliders.Clear(); }
         foreach (var c in _statics) { c.StaticBody = null; c.World = null; c.InWorld = false; }
+        foreach (var c in _prepared)
+            if (c.Prepared && c.World == this) { c.StaticBody = null; c.StaticLink = null; c.World = null; c.Prepared = false; c.Shapes.Clear(); }
+        _prepared.Clear();
+        _adopted.Clear();
         _bodies.Clear();
         _statics.Clear();
         _triggers.Clear();
@@ -186,9 +194,20 @@ public sealed partial class PhysicsWorld : ISceneSystem
     internal void AddCollider(Collider c)
     {
         if (_unloaded || c.InWorld) return;
+        var owner = FindOwner(c);
+        if (c.Prepared)
+        {
+            if (owner == null && c.World == this)
+            {
+                Adopt(c);
+                if (c.IsTrigger) _triggers.Add(c);
+                return;
+            }
+            // Moved to another scene or under a rigid body since the build: start afresh.
+            c.World!.DropPrepared(c);
+        }
         c.World = this;
         c.InWorld = true;
-        var owner = FindOwner(c);
         c.Owner = owner;
         if (owner != null)
         {
