@@ -5,19 +5,22 @@ namespace StuntBus.Bench.Core;
 
 /// <summary>
 /// What the frame loop costs over the scripts it calls: a headless frame of 1,000 active
-/// behaviours against a plain loop making the same 1,000 virtual calls.
+/// behaviours against a plain loop making the same 1,000 virtual calls on the same objects, and
+/// (for scale) on 1,000 small objects packed side by side in memory.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
     private const int Count = 1000;
     private HeadlessRunner _runner = null!;
-    private PlainScript[] _plain = null!;
+    private Spinner[] _sceneScripts = null!;
+    private PlainScript[] _packed = null!;
 
     public class Spinner : Behaviour
     {
         public int Ticks;
         protected override void Update() => Ticks++;
+        public virtual void Poke() => Ticks++;
     }
 
     public class PlainScript
@@ -43,14 +46,24 @@ public class FrameBenchmarks
         _runner = new HeadlessRunner();
         _runner.Start("Bench");
         _runner.Step(10);
-        _plain = new PlainScript[Count];
-        for (var i = 0; i < Count; i++) _plain[i] = new PlainSpinner();
+        var found = new List<Spinner>();
+        GameObject.FindObjectsOfType(found);
+        _sceneScripts = found.ToArray();
+        _packed = new PlainScript[Count];
+        for (var i = 0; i < Count; i++) _packed[i] = new PlainSpinner();
     }
 
-    [Benchmark(Baseline = true, Description = "1,000 virtual calls")]
-    public void PlainLoop()
+    [Benchmark(Baseline = true, Description = "1,000 virtual calls, same behaviours")]
+    public void PlainLoopOverSceneBehaviours()
     {
-        var items = _plain;
+        var items = _sceneScripts;
+        for (var i = 0; i < items.Length; i++) items[i].Poke();
+    }
+
+    [Benchmark(Description = "1,000 virtual calls, packed objects")]
+    public void PlainLoopOverPackedObjects()
+    {
+        var items = _packed;
         for (var i = 0; i < items.Length; i++) items[i].Update();
     }
 

@@ -13,7 +13,8 @@ public abstract partial class Behaviour : Component
     internal bool Registered;
     internal BehaviourHooks Hooks;
     internal bool InStartQueue;
-    internal readonly int[] Slots = { -1, -1, -1, -1 };
+    /// <summary>Index in each frame array of the behaviour set (-1: not in it); inline, so no extra object.</summary>
+    internal FrameSlots Slots = FrameSlots.None;
 
     /// <summary>
     /// Enables or disables the behaviour. On a live, active object this calls OnEnable or OnDisable.

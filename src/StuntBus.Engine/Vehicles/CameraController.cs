@@ -37,8 +37,8 @@ public sealed class CameraController : Behaviour
     /// <summary>Look along the target's velocity (jumps, slides) rather than along its nose.</summary>
     public bool FollowVelocity { get; set; }
 
-    public float Distance { get; set; } = 12f;
-    public float Height { get; set; } = 4.5f;
+    public float Distance { get; set; } = 17f;
+    public float Height { get; set; } = 6.5f;
     /// <summary>Height above the target's origin that the camera aims at and pulls in towards.</summary>
     public float PivotHeight { get; set; } = 2.2f;
     /// <summary>Extra distance per m/s of speed, so speed reads on screen.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntBus.Engine.Core;
+using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Ui;
 
@@ -30,6 +31,21 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
 
     /// <summary>Axes as last written.</summary>
     public Vector2 Value { get; private set; }
+
+    /// <summary>
+    /// Builds a joystick under a UI parent: a translucent round base of <paramref name="size"/>
+    /// reference pixels with a knob. Scene-building code.
+    /// </summary>
+    public static OnScreenJoystick Create(Component parent, string name, AnchorPreset anchor, Vector2 position, float size)
+    {
+        var pad = UiFactory.Panel(parent, name, anchor, position, new Vector2(size, size), new Color(1f, 1f, 1f, 0.25f), Sprite.Circle());
+        var knob = UiFactory.Panel(pad, "Knob", AnchorPreset.Center, Vector2.Zero, new Vector2(size * 0.42f, size * 0.42f),
+            new Color(1f, 1f, 1f, 0.85f), Sprite.Circle());
+        knob.RaycastTarget = false;
+        var stick = pad.GameObject.AddComponent<OnScreenJoystick>();
+        stick.Knob = knob.GetComponent<RectTransform>();
+        return stick;
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -35,15 +35,18 @@ public sealed partial class VehicleController
         {
             var w = _wheels[i];
             if (!w.Steerable) rearCount++;
-            var previous = w.Grounded ? w.Compression : 0f;
+            var previous = w.Grounded ? w.RawCompression : 0f;
             var mount = t.TransformPoint(w.LocalMount);
             var rayLength = w.RestLength + w.Radius;
             if (Physics.Physics.Raycast(mount, -up, out var hit, rayLength, body))
             {
-                var comp = MathUtil.Clamp(rayLength - hit.Distance, 0f, w.RestLength);
+                // The speed comes from the unclamped compression, so the damper keeps working
+                // when a hard landing pushes the body past the end of travel.
+                var raw = MathF.Max(rayLength - hit.Distance, 0f);
                 w.Grounded = true;
-                w.CompressionSpeed = (comp - previous) / dt;
-                w.Compression = comp;
+                w.CompressionSpeed = (raw - previous) / dt;
+                w.RawCompression = raw;
+                w.Compression = MathF.Min(raw, w.RestLength);
                 w.ContactPoint = hit.Point;
                 // Triangle normals may face either way; the one that faces the wheel counts.
                 var normal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
@@ -55,6 +58,7 @@ public sealed partial class VehicleController
             {
                 w.Grounded = false;
                 w.Compression = 0f;
+                w.RawCompression = 0f;
                 w.CompressionSpeed = 0f;
                 w.Load = 0f;
                 w.LateralSlip = 0f;
@@ -149,7 +153,13 @@ public sealed partial class VehicleController
         var travel = w.Compression / w.RestLength;
         var force = w.Spring * w.Compression * (1f + travel * travel) + w.Damper * damping * w.CompressionSpeed;
         var bump = w.RestLength * BumpStart;
-        if (w.Compression > bump) force += (w.Compression - bump) * w.Spring * 6f + w.Damper * w.CompressionSpeed;
+        if (w.RawCompression > bump)
+        {
+            // The bump stop soaks up a hard landing: stiff while it is squeezed, barely
+            // springing back as it lets go.
+            var squeeze = (MathF.Min(w.RawCompression, w.RestLength + w.Radius) - bump) * w.Spring * 6f;
+            force += w.CompressionSpeed >= 0f ? squeeze + w.Damper * w.CompressionSpeed : squeeze * 0.25f;
+        }
         if (w.Partner >= 0)
         {
             var other = _wheels[w.Partner];

@@ -114,6 +114,7 @@ public sealed partial class VehicleController : Behaviour
         {
             w.Grounded = false;
             w.Compression = 0f;
+            w.RawCompression = 0f;
             w.SpinRate = 0f;
         }
     }

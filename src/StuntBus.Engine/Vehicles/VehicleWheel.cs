@@ -39,6 +39,8 @@ public sealed class VehicleWheel
 
     internal float SpinRate;
     internal float CompressionSpeed;
+    /// <summary>Compression before clamping to the travel (deeper on a hard landing).</summary>
+    internal float RawCompression;
     /// <summary>Index of the other wheel of the axle, or -1.</summary>
     internal int Partner = -1;
     internal bool LeftSide;

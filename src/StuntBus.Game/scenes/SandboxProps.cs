@@ -7,8 +7,6 @@ namespace StuntBus.Game.scenes;
 /// <summary>The Sandbox's 3D props: ground, road, crates, a ramp, trees, hills, spinning coins, a lamp and the beacon.</summary>
 internal static class SandboxProps
 {
-    private static readonly Color GrassA = Color.FromHex("#6CBF45");
-    private static readonly Color GrassB = Color.FromHex("#62B33F");
     private static readonly Color Asphalt = Color.FromHex("#5A6170");
     private static readonly Color Paint = Color.FromHex("#F5F5F0");
     private static readonly Color Kerb = Color.FromHex("#E8505B");
@@ -19,39 +17,31 @@ internal static class SandboxProps
     private static readonly Color LeavesLight = Color.FromHex("#5CC466");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
-    /// <summary>Builds the props; returns the beacon, which the UI switches.</summary>
-    public static GameObject Build()
+    /// <summary>
+    /// Builds the showcase props under one parent at <paramref name="origin"/> (the test track
+    /// brings its own ground); returns the beacon, which the UI switches.
+    /// </summary>
+    public static GameObject Build(Vector3 origin)
     {
-        Static("Ground", Ground());
-        Static("Road", Road());
-        Static("Crates", Crates(), new Vector3(7, 0, -7));
-        Static("Ramp", Ramp(), new Vector3(-9, 0, 5));
-        Static("Trees", Trees());
-        Static("Hills", Hills(), castShadows: false);
-        Lamp(new Vector3(5, 0, 5.5f));
-        Coins();
-        return Beacon();
+        var parent = new GameObject("Showcase").Transform;
+        parent.LocalPosition = origin;
+        Static(parent, "Road", Road());
+        Static(parent, "Crates", Crates(), new Vector3(7, 0, -7));
+        Static(parent, "Trees", Trees());
+        Static(parent, "Hills", Hills(), castShadows: false);
+        Lamp(parent, new Vector3(5, 0, 5.5f));
+        Coins(parent);
+        return Beacon(parent);
     }
 
-    private static GameObject Static(string name, Mesh mesh, Vector3? position = null, bool castShadows = true)
+    private static GameObject Static(Transform parent, string name, Mesh mesh, Vector3? position = null, bool castShadows = true)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position ?? Vector3.Zero;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.CastShadows = castShadows;
         return go;
-    }
-
-    private static Mesh Ground()
-    {
-        var b = new MeshBuilder();
-        const int tiles = 30;
-        const float tile = 12f;
-        for (var x = -tiles / 2; x < tiles / 2; x++)
-            for (var z = -tiles / 2; z < tiles / 2; z++)
-                b.AddPlane(new Vector3((x + 0.5f) * tile, 0, (z + 0.5f) * tile), new Vector2(tile, tile), ((x + z) & 1) == 0 ? GrassA : GrassB);
-        return b.ToMesh("sandbox ground");
     }
 
     private static Mesh Road()
@@ -83,25 +73,6 @@ internal static class SandboxProps
         CrateAt(new Vector3(1.1f, 2, 0.2f), -8);
         CrateAt(new Vector3(-1.2f, 0, 2.4f), 30);
         return b.ToMesh("sandbox crates");
-    }
-
-    private static Mesh Ramp()
-    {
-        var b = new MeshBuilder();
-        var red = Kerb;
-        var side = Color.FromHex("#D8D8E0");
-        Vector3 a = new(-3, 0, 6), c = new(3, 0, 6), d = new(3, 3, -6), e = new(-3, 3, -6);
-        b.AddQuad(a, c, d, e, red);                                               // slope
-        b.AddQuad(new(-3, 0, -6), e, d, new(3, 0, -6), side);                    // back wall
-        b.AddTriangle(new(3, 0, 6), new(3, 0, -6), d, side);                     // right
-        b.AddTriangle(new(-3, 0, 6), e, new(-3, 0, -6), side);                   // left
-        for (var i = 0; i < 5; i++)
-        {
-            var t = (i + 0.5f) / 5f;
-            var z = 6 - 12 * t;
-            b.AddQuad(new(-3, 3 * t + 0.03f, z + 0.4f), new(3, 3 * t + 0.03f, z + 0.4f), new(3, 3 * t + 0.03f + 0.1f, z - 0.4f), new(-3, 3 * t + 0.03f + 0.1f, z - 0.4f), Paint);
-        }
-        return b.ToMesh("sandbox ramp");
     }
 
     private static Mesh Trees()
@@ -146,13 +117,13 @@ internal static class SandboxProps
         return b.ToMesh("sandbox hills");
     }
 
-    private static void Lamp(Vector3 at)
+    private static void Lamp(Transform parent, Vector3 at)
     {
         var mb = new MeshBuilder();
         mb.AddCylinder(new Vector3(0, 2.5f, 0), 0.12f, 5f, Vector3.UnitY, 6, Color.FromHex("#3A3F4B"));
         mb.AddBox(new Vector3(0.5f, 5f, 0), new Vector3(1.3f, 0.15f, 0.3f), Color.FromHex("#3A3F4B"));
-        Static("Lamp", mb.ToMesh("lamp post"), at);
-        var bulb = new GameObject("LampBulb");
+        Static(parent, "Lamp", mb.ToMesh("lamp post"), at);
+        var bulb = new GameObject("LampBulb", parent);
         bulb.Transform.LocalPosition = at + new Vector3(1f, 4.85f, 0);
         var r = bulb.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder().AddSphere(Vector3.Zero, 0.22f, Color.FromHex("#FFF3B0"), 3, 6).ToMesh("bulb");
@@ -163,7 +134,7 @@ internal static class SandboxProps
         flare.Size = 0.8f;
     }
 
-    private static void Coins()
+    private static void Coins(Transform parent)
     {
         var coin = new MeshBuilder()
             .AddCylinder(Vector3.Zero, 0.9f, 0.22f, Vector3.UnitZ, 12, Gold)
@@ -172,7 +143,7 @@ internal static class SandboxProps
         var material = new Material(Color.White, emissive: 0.25f);
         for (var i = 0; i < 5; i++)
         {
-            var go = new GameObject("Coin" + (i + 1));
+            var go = new GameObject("Coin" + (i + 1), parent);
             go.Transform.LocalPosition = new Vector3(-12 + i * 6, 1.6f, -13);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = coin;
@@ -183,9 +154,9 @@ internal static class SandboxProps
         }
     }
 
-    private static GameObject Beacon()
+    private static GameObject Beacon(Transform parent)
     {
-        var beacon = new GameObject(SandboxScene.BeaconName);
+        var beacon = new GameObject(SandboxScene.BeaconName, parent);
         beacon.Transform.LocalPosition = new Vector3(-2, 0, 2);
         var baseMesh = new MeshBuilder()
             .AddCylinder(new Vector3(0, 0.3f, 0), 1.4f, 0.6f, Vector3.UnitY, 8, Color.FromHex("#3A3F4B"))

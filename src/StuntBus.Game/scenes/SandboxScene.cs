@@ -5,8 +5,10 @@ using StuntBus.Engine.Rendering;
 namespace StuntBus.Game.scenes;
 
 /// <summary>
-/// The showcase scene: a sunny lot with a road, props (some animated), an orbiting camera and a
-/// small UI. It runs without any other scene and is where new engine features are tried first.
+/// The showcase and test track: the driving test track with every bus at its start line, a
+/// corner of animated props behind the start, a camera that circles the start until the bus
+/// moves and then follows it, and a small UI. It runs without any other scene and is where new
+/// engine features are tried first.
 /// </summary>
 public static class SandboxScene
 {
@@ -18,8 +20,9 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         BuildEnvironment();
-        var beacon = SandboxProps.Build();
-        BuildCamera();
+        var camera = BuildCamera();
+        TestTrack.Build(camera);
+        var beacon = SandboxProps.Build(ShowcaseOrigin);
         SandboxUi.Build(beacon);
     }
 
@@ -44,13 +47,19 @@ public static class SandboxScene
         flare.Color = new Color(1f, 0.9f, 0.6f);
     }
 
-    private static void BuildCamera()
+    /// <summary>Behind the start line, where the circling camera shows it with the buses.</summary>
+    private static readonly Vector3 ShowcaseOrigin = new(0f, 0f, 62f);
+
+    private static GameObject BuildCamera()
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Near = 0.2f;
         camera.Far = 600f;
-        cam.AddComponent<SandboxOrbit>();
+        var orbit = cam.AddComponent<SandboxOrbit>();
+        orbit.Center = TestTrack.StartPosition + new Vector3(0f, 1.5f, 8f);
+        orbit.HandOverWhenDriven = true;
+        return cam;
     }
 }

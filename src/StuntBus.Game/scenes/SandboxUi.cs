@@ -23,11 +23,12 @@ internal static class SandboxUi
         var hud = canvas.GameObject.AddComponent<SandboxHud>();
         hud.Beacon = beacon;
 
-        var title = UiFactory.Text(canvas, "Title", "STUNTBUS", AnchorPreset.Top, new Vector2(0, -40), new Vector2(1000, 130), 110f);
+        // The test track's driving controls own the bottom corners and the top centre.
+        var title = UiFactory.Text(canvas, "Title", "STUNTBUS", AnchorPreset.TopLeft, new Vector2(30, -128), new Vector2(520, 90), 76f);
         title.OutlineWidth = 6f;
         title.OutlineColor = new Color(0.1f, 0.2f, 0.45f, 0.9f);
         title.ShadowOffset = new Vector2(0, -8);
-        var sub = UiFactory.Text(canvas, "Subtitle", "SANDBOX", AnchorPreset.Top, new Vector2(0, -165), new Vector2(600, 60), 44f, Sun);
+        var sub = UiFactory.Text(canvas, "Subtitle", "SANDBOX  \u00B7  TEST TRACK", AnchorPreset.TopLeft, new Vector2(30, -214), new Vector2(520, 46), 32f, Sun);
         sub.OutlineWidth = 3f;
         sub.OutlineColor = new Color(0.1f, 0.2f, 0.45f, 0.9f);
 
@@ -35,14 +36,14 @@ internal static class SandboxUi
         hud.FrameTime = UiFactory.Text(readout, "FrameTime", "-- ms", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-30, 0), 44f,
             alignment: TextAnchor.MiddleCenter);
 
-        var button = UiFactory.Button(canvas, "BeaconButton", "BEACON OFF", AnchorPreset.BottomLeft, new Vector2(40, 40), new Vector2(440, 130), Orange, fontSize: 50f);
+        var button = UiFactory.Button(canvas, "BeaconButton", "BEACON OFF", AnchorPreset.TopRight, new Vector2(-40, -190), new Vector2(380, 110), Orange, fontSize: 44f);
         button.BindClick(hud, nameof(SandboxHud.BeaconButtonClicked));
         hud.ButtonLabel = button.Label;
 
-        var bar = UiFactory.Panel(canvas, "TimeBar", AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(760, 70), Ink, Sprite.RoundedRect(35f));
-        hud.Fill = UiFactory.Filled(bar, "TimeFill", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-16, -16), Sun, Sprite.RoundedRect(27f),
+        var bar = UiFactory.Panel(canvas, "TimeBar", AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(560, 60), Ink, Sprite.RoundedRect(30f));
+        hud.Fill = UiFactory.Filled(bar, "TimeFill", AnchorPreset.Stretch, Vector2.Zero, new Vector2(-14, -14), Sun, Sprite.RoundedRect(23f),
             FillMethod.Horizontal, amount: 0f);
-        var label = UiFactory.Text(bar, "TimeLabel", "GAME TIME", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 36f);
+        var label = UiFactory.Text(bar, "TimeLabel", "GAME TIME", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 32f);
         label.OutlineWidth = 3f;
         label.OutlineColor = new Color(0.1f, 0.1f, 0.15f, 0.8f);
     }

@@ -10,5 +10,7 @@ public static class SceneCatalog
     {
         // The first scene is where the game starts.
         SceneManager.AddToBuild(SandboxScene.Name, SandboxScene.Build);
+        TestTrackScene.Register();
+        LevelScene.RegisterLevels();
     }
 }

@@ -160,44 +160,4 @@ public static partial class TestTrack
             normals[i + 1] = new Vector3(0f, MathF.Cos(angle), MathF.Sin(angle));
         }
     }
-
-    /// <summary>
-    /// A half pipe along -Z from the origin: a flat floor of <paramref name="floor"/> m and two
-    /// quarter-circle walls of <paramref name="radius"/> m that end vertical, with a lip on top.
-    /// </summary>
-    internal static MeshBuilder HalfPipe(float floor, float radius, float length, int arcSegments = 10)
-    {
-        var mb = new MeshBuilder();
-        Span<Vector2> profile = stackalloc Vector2[arcSegments * 2 + 2];
-        var count = 0;
-        var half = floor * 0.5f;
-        for (var i = arcSegments; i >= 1; i--) profile[count++] = Arc(-half, radius, -(float)i / arcSegments);
-        profile[count++] = new Vector2(-half, 0f);
-        profile[count++] = new Vector2(half, 0f);
-        for (var i = 1; i <= arcSegments; i++) profile[count++] = Arc(half, radius, (float)i / arcSegments);
-        for (var k = 0; k < count - 1; k++)
-        {
-            var a = profile[k];
-            var b = profile[k + 1];
-            var c = k % 2 == 0 ? Asphalt : AsphaltDark;
-            if (k == arcSegments) c = KerbWhite;
-            mb.AddQuad(new Vector3(a.X, a.Y, 0f), new Vector3(b.X, b.Y, 0f), new Vector3(b.X, b.Y, -length), new Vector3(a.X, a.Y, -length), c);
-        }
-        // Lips and outer walls.
-        var top = radius;
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var x = side * (half + radius);
-            mb.AddBox(new Vector3(x + side * 0.6f, top * 0.5f, -length * 0.5f), new Vector3(1.2f, top, length), Underside);
-            mb.AddBox(new Vector3(x + side * 0.6f, top + 0.1f, -length * 0.5f), new Vector3(1.4f, 0.2f, length), KerbRed);
-        }
-        return mb;
-    }
-
-    private static Vector2 Arc(float edge, float radius, float t)
-    {
-        var a = MathF.Abs(t) * MathF.PI * 0.5f;
-        var dx = MathF.Sin(a) * radius * MathF.Sign(t);
-        return new Vector2(edge + dx, radius - MathF.Cos(a) * radius);
-    }
 }

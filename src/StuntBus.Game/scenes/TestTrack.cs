@@ -4,6 +4,7 @@ using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.content.Bus;
+using StuntBus.Game.content.Tracks;
 
 namespace StuntBus.Game.scenes;
 
@@ -16,8 +17,9 @@ namespace StuntBus.Game.scenes;
 /// </summary>
 /// <remarks>
 /// Layout, with the start at z = +40 facing -Z: middle lane x = 0 (ramp from z = -10, jump
-/// from z = -80), loop lane x = +24 (entry at z = -90, road moves 8 m right), half pipe at
-/// x = -30 from z = -20 to z = -100.
+/// from z = -80), loop lane x = +24 (entry at z = -90, road moves 8 m right), a barrier across
+/// x = -12 at z = 0, half pipe at
+/// x = -30 from z = -10 to z = -100.
 /// </remarks>
 public static partial class TestTrack
 {
@@ -39,13 +41,13 @@ public static partial class TestTrack
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
 
         var track = new GameObject("TestTrack");
-        Solid("Ground", Ground(400f, 20f), Vector3.Zero, track.Transform);
+        Solid("Ground", Ground(500f, 20f), Vector3.Zero, track.Transform);
         BuildRoads(track.Transform);
         BuildRamps(track.Transform);
         Solid("Loop", Loop(LoopTopRadius, LoopTransition, LoopWidth, LoopShift), LoopOrigin, track.Transform);
-        Solid("HalfPipe", HalfPipe(8f, 5f, 80f), new Vector3(-30f, 0f, -20f), track.Transform);
+        BuildHalfPipe(track.Transform);
         BuildCrates(track.Transform, new Vector3(10f, 0f, -40f));
-        BuildBarrier(track.Transform, new Vector3(0f, 0f, -150f));
+        BuildBarrier(track.Transform, new Vector3(-12f, 0f, 0f));
 
         var cars = new GameObject("Cars") { Tag = "Cars" };
         for (var n = 1; n <= BusCatalog.Count; n++)
@@ -72,13 +74,30 @@ public static partial class TestTrack
         return cam;
     }
 
+    /// <summary>A stretch of half pipe from the track generator, entered from the start line.</summary>
+    private static void BuildHalfPipe(Transform parent)
+    {
+        var layout = new TrackLayout
+        {
+            Start = TrackFrame.Level(new Vector3(-30f, 0.02f, -10f), Transform.ForwardAxis),
+            RoadWidth = 10f,
+            Palette = TrackPalette.Pipe,
+            Pieces = [TrackPiece.HalfPipe(90f)],
+        };
+        var geometry = TrackGenerator.Generate(layout);
+        var go = new GameObject("HalfPipe", parent);
+        go.AddComponent<MeshRenderer>().Mesh = geometry.Render.ToMesh();
+        foreach (var piece in geometry.Colliders)
+            go.AddComponent<MeshCollider>().SetMesh(piece.Mesh.Vertices, piece.Mesh.Indices);
+    }
+
     private static void BuildRoads(Transform parent)
     {
         var mb = new MeshBuilder();
         Road(mb, 0f, 8f, 60f, -200f);
         Road(mb, LoopOrigin.X, LoopWidth, 60f, LoopOrigin.Z);
         Road(mb, LoopOrigin.X + LoopShift, LoopWidth, LoopOrigin.Z - 24f, -200f);
-        Road(mb, -30f, 8f, 60f, -20f);
+        Road(mb, -30f, 8f, 60f, -10f);
         var go = new GameObject("Roads", parent);
         go.AddComponent<MeshRenderer>().Mesh = mb.ToMesh("roads");
     }

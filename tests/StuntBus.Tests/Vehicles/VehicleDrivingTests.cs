@@ -10,7 +10,7 @@ namespace StuntBus.Tests.Vehicles;
 
 public class VehicleDrivingTests
 {
-    private static VehicleController StartOnGround(int bus, Vector3 at, Action? extra = null)
+    internal static VehicleController StartOnGround(int bus, Vector3 at, Action? extra = null)
     {
         VehicleScene.Start(() =>
         {
@@ -183,6 +183,34 @@ public class VehicleDrivingTests
         runner.Step(120);
         Assert.True(c.Transform.Up.Y > 0.999f);
         Assert.Equal(4, c.GroundedWheels);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void Bus_OverTheJumpAtFullSpeed_OvershootsTheLandingAndDoesNotBounceHigh(int bus)
+    {
+        var c = StartOnGround(bus, new Vector3(0f, 0.05f, 160f), () =>
+        {
+            TestTrack.Solid("Kicker", TestTrack.Wedge(8f, 12f, 0f, 2.6f, segments: 6, curve: 0.6f), new Vector3(0f, 0f, 0f), null);
+            TestTrack.Solid("Landing", TestTrack.Wedge(9f, 22f, 2.4f, 0f, segments: 4), new Vector3(0f, 0f, -34f), null);
+        });
+        var runner = new HeadlessRunner(reset: false);
+        var landed = false;
+        var bounce = 0f;
+        for (var i = 0; i < 60 * 18 && c.Transform.Position.Z > -150f; i++)
+        {
+            c.SetInputs(0f, 1f, 0f, 0f);
+            runner.Step();
+            var z = c.Transform.Position.Z;
+            if (z < -60f && c.GroundedWheels > 0) landed = true;
+            if (landed) bounce = MathF.Max(bounce, c.Transform.Position.Y);
+        }
+        Assert.True(landed);
+        Assert.True(bounce < 1.0f, $"bounced {bounce:F2} m after landing");
+        Assert.True(c.Transform.Up.Y > 0.98f);
+        Assert.True(c.Transform.Position.Z < -150f, $"at {c.Transform.Position}, {c.ForwardSpeed:F1} m/s, {c.GroundedWheels} wheels down");
     }
 
     [Fact]

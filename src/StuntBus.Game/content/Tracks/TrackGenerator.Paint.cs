@@ -8,9 +8,8 @@ public static partial class TrackGenerator
     /// Colour of a face by its role and its distance along the track: bands and blocks a couple of
     /// metres long, so that speed reads from the road at a glance.
     /// </summary>
-    private static Color Paint(SurfaceRole role, float s, float x, bool chevrons, TrackPalette p) => role switch
+    private static Color Paint(SurfaceRole role, float s, TrackPalette p) => role switch
     {
-        SurfaceRole.Floor when chevrons => Band(s + MathF.Abs(x) * 0.9f, 2.5f) ? p.Chevron : p.FloorA,
         SurfaceRole.Floor => Band(s, 5f) ? p.FloorA : p.FloorB,
         SurfaceRole.Line => Band(s, 5f) ? p.Line : p.FloorA,
         SurfaceRole.Kerb => Band(s, 2.5f) ? p.KerbA : p.KerbB,

@@ -7,7 +7,7 @@ public static partial class TrackGenerator
     private static readonly Dictionary<CrossSection, int[]> CapTriangles = new();
 
     /// <summary>Faces between consecutive rings for every edge of the outline (and the shell of a pipe).</summary>
-    private static void Sweep(TrackMeshWriter w, CrossSection cs, List<TrackFrame> rings, List<float> dist, bool chevrons, TrackPalette palette)
+    private static void Sweep(TrackMeshWriter w, CrossSection cs, List<TrackFrame> rings, List<float> dist, TrackPalette palette)
     {
         var pts = cs.Points;
         var m = pts.Length;
@@ -24,7 +24,7 @@ public static partial class TrackGenerator
                 var e = b - a;
                 var n2 = new Vector2(-e.Y, e.X); // outward for clockwise solids, inward for a pipe's inside
                 var facing = mid.Right * n2.X + mid.Up * n2.Y;
-                var color = Paint(cs.Roles[k], s, 0.5f * (a.X + b.X), chevrons, palette);
+                var color = Paint(cs.Roles[k], s, palette);
                 w.Quad(r0.At(a.X, a.Y), r0.At(b.X, b.Y), r1.At(b.X, b.Y), r1.At(a.X, a.Y), facing, color);
                 if (!cs.Hollow) continue;
                 var oa = cs.OuterPoint(k);
@@ -32,7 +32,7 @@ public static partial class TrackGenerator
                 var out2 = 0.5f * (oa + ob) - cs.Centre;
                 var outFacing = mid.Right * out2.X + mid.Up * out2.Y;
                 w.Quad(r0.At(oa.X, oa.Y), r0.At(ob.X, ob.Y), r1.At(ob.X, ob.Y), r1.At(oa.X, oa.Y), outFacing,
-                    Paint(SurfaceRole.PipeShell, s, 0f, false, palette));
+                    Paint(SurfaceRole.PipeShell, s, palette));
             }
         }
     }
@@ -68,52 +68,40 @@ public static partial class TrackGenerator
         }
     }
 
-    /// <summary>The piece's collision mesh: the outline (and a pipe's shell) with vertices shared along each ring.</summary>
+    /// <summary>
+    /// The piece's collision mesh: the outline with vertices shared along each ring, leaving out
+    /// what a bus cannot reach from the road (the underside of a slab, a pipe's outer shell).
+    /// </summary>
     private static TrackMeshData Collider(CrossSection cs, List<TrackFrame> rings, string name)
     {
         var pts = cs.Points;
         var m = pts.Length;
-        var perRing = cs.Hollow ? 2 * m : m;
-        var vertices = new Vector3[rings.Count * perRing];
+        var vertices = new Vector3[rings.Count * m];
         for (var i = 0; i < rings.Count; i++)
         {
             var r = rings[i];
-            for (var k = 0; k < m; k++)
-            {
-                vertices[i * perRing + k] = r.At(pts[k].X, pts[k].Y);
-                if (cs.Hollow)
-                {
-                    var o = cs.OuterPoint(k);
-                    vertices[i * perRing + m + k] = r.At(o.X, o.Y);
-                }
-            }
+            for (var k = 0; k < m; k++) vertices[i * m + k] = r.At(pts[k].X, pts[k].Y);
         }
-        var loops = cs.Hollow ? 2 : 1;
-        var indices = new int[(rings.Count - 1) * m * loops * 6];
+        var edges = new List<int>(m);
+        for (var k = 0; k < m; k++)
+        {
+            var a = pts[k];
+            var b = pts[(k + 1) % m];
+            var underside = cs.Roles[k] == SurfaceRole.Side && a.Y < -0.5f && b.Y < -0.5f;
+            if (!underside) edges.Add(k);
+        }
+        var indices = new int[(rings.Count - 1) * edges.Count * 6];
         var q = 0;
         for (var i = 0; i + 1 < rings.Count; i++)
         {
-            for (var loop = 0; loop < loops; loop++)
+            foreach (var k in edges)
             {
-                var offset = loop * m;
-                for (var k = 0; k < m; k++)
-                {
-                    var a = i * perRing + offset + k;
-                    var b = i * perRing + offset + (k + 1) % m;
-                    var c = b + perRing;
-                    var d = a + perRing;
-                    if (loop == 0)
-                    {
-                        indices[q++] = a; indices[q++] = b; indices[q++] = c;
-                        indices[q++] = a; indices[q++] = c; indices[q++] = d;
-                    }
-                    else
-                    {
-                        // The shell runs the other way round: wind it so its faces point outwards.
-                        indices[q++] = a; indices[q++] = c; indices[q++] = b;
-                        indices[q++] = a; indices[q++] = d; indices[q++] = c;
-                    }
-                }
+                var a = i * m + k;
+                var b = i * m + (k + 1) % m;
+                var c = b + m;
+                var d = a + m;
+                indices[q++] = a; indices[q++] = b; indices[q++] = c;
+                indices[q++] = a; indices[q++] = c; indices[q++] = d;
             }
         }
         return new TrackMeshData(name, vertices, Array.Empty<Vector3>(), Array.Empty<StuntBus.Engine.Rendering.Color>(), indices);

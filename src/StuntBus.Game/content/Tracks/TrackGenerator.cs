@@ -64,12 +64,13 @@ public static partial class TrackGenerator
 
             if (!airborne)
             {
-                Sweep(render, section, rings, ringDistances, piece.Chevrons, layout.Palette);
+                Sweep(render, section, rings, ringDistances, layout.Palette);
+                if (piece.Chevrons) Chevrons(render, frame, piece, section.HalfWidth, layout.Palette);
                 var openStart = k == 0 || IsBreak(pieces[k - 1], layout.DefaultSection, sectionKind);
                 var openEnd = k == pieces.Count - 1 || IsBreak(pieces[k + 1], layout.DefaultSection, sectionKind);
                 if (openStart) Cap(render, section, rings[0], -rings[0].Forward, layout.Palette);
                 if (openEnd) Cap(render, section, end, end.Forward, layout.Palette);
-                colliders.Add(new PieceCollider(k, piece.Kind, sectionKind, Collider(section, rings, $"piece{k}")));
+                colliders.Add(new PieceCollider(k, piece.Kind, sectionKind, Collider(section, ColliderRings(frame, end, piece, layout), $"piece{k}")));
             }
 
             frame = end;
@@ -97,6 +98,23 @@ public static partial class TrackGenerator
             BoundsMax = max,
         };
     }
+
+    /// <summary>
+    /// Rings for the collision mesh: as fine as the piece bends, but long straight runs in a few
+    /// long faces, since stripes do not matter to physics and every triangle is a shape to it.
+    /// </summary>
+    private static List<TrackFrame> ColliderRings(in TrackFrame start, in TrackFrame end, in TrackPiece piece, TrackLayout layout)
+    {
+        var n = Math.Max(1, Math.Max((int)MathF.Ceiling(piece.PathLength / MaxColliderFace - 1e-4f),
+            (int)MathF.Ceiling(piece.TotalAngle / layout.MaxStepAngle - 1e-4f)));
+        var rings = new List<TrackFrame>(n + 1) { start };
+        for (var i = 1; i < n; i++) rings.Add(TrackPathMath.Evaluate(start, piece, (float)i / n));
+        rings.Add(end);
+        return rings;
+    }
+
+    /// <summary>Longest face of a collision mesh along the track, metres.</summary>
+    private const float MaxColliderFace = 5f;
 
     /// <summary>A neighbour that is a gap or of another cross-section leaves this piece's end face open.</summary>
     private static bool IsBreak(in TrackPiece neighbour, TrackSection defaultSection, TrackSection own) =>

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using StuntBus.Engine.Core;
+
+namespace StuntBus.Bench.Levels;
+
+/// <summary>
+/// The longest frame while a level loads in the background: frames of the old level keep
+/// running (bus on the track, HUD up) while LoadSceneAsync builds the new level on a worker
+/// thread, through to the frame that switches scenes. Each operation is one whole load; the
+/// longest frame of each is collected and reported at the end (median and worst over the
+/// loads), next to the operation's own time.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, iterationCount: 15, warmupCount: 2)]
+public class LevelLoadBenchmarks
+{
+    private HeadlessRunner _runner = null!;
+    private readonly List<double> _longest = new();
+    private readonly List<double> _switch = new();
+    private readonly List<int> _frames = new();
+
+    [Params("Levelloop1", "Levelpipe1")]
+    public string Target { get; set; } = "Levelpipe1";
+
+    private string Old => Target == "Levelloop1" ? "Levelstunt1" : "Levelloop1";
+
+    [IterationSetup]
+    public void StartOldLevel()
+    {
+        _runner = LevelBench.StartLevel(Old, workerThreadLoads: true);
+        LevelBench.PastObjective(_runner);
+        _runner.Step(30);
+    }
+
+    [Benchmark(Description = "background load: frames until the switch")]
+    public void BackgroundLoad()
+    {
+        var op = SceneManager.LoadSceneAsync(Target) ?? throw new InvalidOperationException("not in the build");
+        var longest = 0.0;
+        var frames = 0;
+        while (true)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            _runner.Step();
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frames++;
+            if (op.IsDone)
+            {
+                _switch.Add(ms);
+                break;
+            }
+            if (ms > longest) longest = ms;
+            // A real frame lasts 1/60 s; let the worker have that time as the game would.
+            Thread.Sleep(1);
+        }
+        _longest.Add(longest);
+        _frames.Add(frames);
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        if (_longest.Count == 0) return;
+        _longest.Sort();
+        _switch.Sort();
+        _frames.Sort();
+        Console.WriteLine($"// {Old} -> {Target}: longest frame of the old level while loading: median {_longest[_longest.Count / 2]:F3} ms, worst {_longest[^1]:F3} ms; " +
+                          $"switch frame: median {_switch[_switch.Count / 2]:F3} ms, worst {_switch[^1]:F3} ms; frames per load: median {_frames[_frames.Count / 2]} ({_longest.Count} loads)");
+    }
+}
