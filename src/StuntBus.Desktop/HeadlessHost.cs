@@ -1,5 +1,6 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
+using StuntBus.Game.level.autopilot;
 using StuntBus.Game.scenes;
 
 namespace StuntBus.Desktop;
@@ -15,6 +16,7 @@ internal static class HeadlessHost
         };
         ScreenCapture.HostCanCapture = false;
         GameStartup.Start(buildIndex);
+        if (options.Autopilot) Autopilot.Attach();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var frames = 0;
         while (options.Frames is not { } limit || frames < limit)

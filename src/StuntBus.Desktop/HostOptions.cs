@@ -19,6 +19,8 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     /// <summary>No frame-rate cap in the window (for measuring frame cost).</summary>
     public bool Uncapped { get; private set; }
+    /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
+    public bool Autopilot { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -32,6 +34,7 @@ public sealed class HostOptions
           --fullscreen        start in full screen (F11 toggles)
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
+          --autopilot         the autopilot plays the stunt levels (with or without a window)
           --help              show this text
         """;
 
@@ -52,6 +55,9 @@ public sealed class HostOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--autopilot":
+                    o.Autopilot = true;
                     break;
                 case "--headless":
                     o.Headless = true;

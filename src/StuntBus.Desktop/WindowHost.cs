@@ -5,6 +5,7 @@ using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
+using StuntBus.Game.level.autopilot;
 using StuntBus.Game.scenes;
 using Camera = StuntBus.Engine.Rendering.Camera;
 
@@ -44,6 +45,7 @@ public static partial class WindowHost
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
+            if (options.Autopilot) Autopilot.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
             while (!Raylib.WindowShouldClose())
@@ -51,7 +53,8 @@ public static partial class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
-                InputMapper.Fill();
+                // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
+                if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
 

@@ -100,13 +100,17 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every object (OnDisable, OnDestroy) and the systems.</summary>
+    /// <summary>
+    /// Destroys the systems, then every object (OnDisable, OnDestroy). The systems go first so that
+    /// each collider does not take itself out of a physics world that is being dropped whole
+    /// (tens of milliseconds for a level's track meshes).
+    /// </summary>
     internal void Unload()
     {
-        for (var i = 0; i < _objects.Count; i++) _objects[i].MarkDestroyed();
-        IsLive = false;
         foreach (var s in _systems) s.Unload();
         _systems.Clear();
+        for (var i = 0; i < _objects.Count; i++) _objects[i].MarkDestroyed();
+        IsLive = false;
         _objects.Clear();
     }
 

@@ -20,6 +20,9 @@ public static class GameStartup
     public static void Start(int buildIndex = 0)
     {
         RegisterScenes();
+        // A run that opens a level directly makes the choices the menus would have made on the
+        // way there, so the level plays and pays as one reached through the menus.
+        LevelScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
         CreatePersistentObjects();
         GameLoop.Current.StartWith(buildIndex);
     }

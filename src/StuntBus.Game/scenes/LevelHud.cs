@@ -141,9 +141,11 @@ public sealed partial class LevelHud
             new Vector2(360, 80), 70f);
         Gameplay.TimeText = time;
 
-        var levelPill = UiFactory.Panel(Canvas, "LevelPill", AnchorPreset.TopRight, new Vector2(-30, -30), new Vector2(440, 96),
+        // Wide enough for the longest kind's label ("STRAIGHT  LEVEL 12") on one line.
+        var levelPill = UiFactory.Panel(Canvas, "LevelPill", AnchorPreset.TopRight, new Vector2(-30, -30), new Vector2(520, 96),
             Sun, Pill(48));
-        var levelText = Label(levelPill, "LevelText", Options.LevelLabel, AnchorPreset.Stretch, Vector2.Zero, new Vector2(-30, 0), 44f);
+        var levelText = Label(levelPill, "LevelText", Options.LevelLabel, AnchorPreset.Stretch, Vector2.Zero, new Vector2(-30, 0), 40f);
+        levelText.Wrap = false;
         LevelManager.LevelText = levelText;
 
         PauseButton = IconButton(Canvas, "PauseButton", AnchorPreset.TopLeft, new Vector2(30, -30), 120, Sky);

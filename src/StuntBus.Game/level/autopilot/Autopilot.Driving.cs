@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
+using StuntBus.Engine.Services;
 using StuntBus.Game.content.Tracks;
 using StuntBus.Game.missions;
 
@@ -27,6 +28,9 @@ public sealed partial class Autopilot
         {
             ReleaseControls();
             Phase = AutopilotPhase.Finished;
+            var outcome = StuntFinalPosition.isOver ? "reached the finish" : "ended the level";
+            Debug.Log($"Autopilot {outcome} of {SceneManager.GetActiveScene().Name} after {DrivingTime:F1} s of driving " +
+                      $"(time limit {_level?.Level.LevelTime ?? 0f:F0} s, {_distance:F0} m along the track, nitro pressed {NitroPresses} times)");
             return;
         }
         if (!FindBus()) return;
