@@ -17,6 +17,8 @@ public sealed class HostOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool FullScreen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>No frame-rate cap in the window (for measuring frame cost).</summary>
+    public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
     public bool Help { get; private set; }
@@ -30,6 +32,7 @@ public sealed class HostOptions
           --screenshot FILE   save a PNG of the last frame (needs a window)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles)
+          --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --help              show this text
@@ -61,6 +64,9 @@ public sealed class HostOptions
                     break;
                 case "--fullscreen":
                     o.FullScreen = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--scene":
                     o.Scene = Value();

@@ -26,19 +26,13 @@ public static partial class WindowHost
 
     internal static int Run(HostOptions options, int buildIndex)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
-        Raylib.InitWindow(options.Width, options.Height, "StuntBus");
-        if (!Raylib.IsWindowReady())
+        if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitFailure;
         }
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
-        Raylib.SetTargetFPS(60);
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
@@ -72,9 +66,10 @@ public static partial class WindowHost
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
 
+                // Figures first: a screenshot's read-back is not frame work.
+                stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
                 var last = options.Frames is { } limit && frames + 1 >= limit;
                 var shot = CaptureBeforeSwap(last ? options.Screenshot : null);
-                stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
                 Raylib.EndDrawing();
                 SaveCaptures(shot, last ? options.Screenshot : null);
 

@@ -1,7 +1,9 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
 using StuntBus.Game.level;
+using StuntBus.Engine.Vehicles;
 using StuntBus.Game.level.autopilot;
+using StuntBus.Game.missions;
 using StuntBus.Game.scenes;
 
 namespace StuntBus.Bench.Levels;
@@ -21,14 +23,31 @@ public static class LevelBench
         return runner;
     }
 
-    /// <summary>Clicks OK through the autopilot, then lets go: the bus stands at the start with the clock stopped far from zero.</summary>
+    /// <summary>
+    /// Clicks OK through the autopilot, then lets go with the handbrake on: the bus stands at the
+    /// start, the clock far from zero. Throws if the level did not settle into that running state
+    /// (a bus rolling off the start would put the level into the fall's slow motion, where frames
+    /// run half the physics steps and the figures mean nothing).
+    /// </summary>
     public static void PastObjective(HeadlessRunner runner)
     {
         var pilot = Autopilot.Attach();
         runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600);
         Autopilot.Detach();
+        var bus = GameObject.FindObjectOfType<VehicleSwitcher>()?.DrivenVehicle?.GetComponent<TouchDrivingInput>()
+                  ?? throw new InvalidOperationException("no driven bus");
+        bus.SetRaceInput(0f);
+        bus.SetSteerInput(0f);
+        bus.myhandbrakeinput = 1f;
         runner.Step(2);
         var level = GameObject.FindObjectOfType<GameplayScript>();
         if (level != null) level.currentTime = 1e9f;
+    }
+
+    /// <summary>Throws unless the level runs at normal speed with no result shown.</summary>
+    public static void AssertRunning()
+    {
+        if (Time.TimeScale != 1f || GameplayScript.isGameComplete)
+            throw new InvalidOperationException($"the level is not running normally (time scale {Time.TimeScale}, complete {GameplayScript.isGameComplete})");
     }
 }

@@ -25,6 +25,7 @@ public class LevelFrameBenchmarks
         _runner = LevelBench.StartLevel(Level);
         LevelBench.PastObjective(_runner);
         _runner.Step(240);
+        LevelBench.AssertRunning();
         _physics = SceneManager.GetActiveScene().FindSystem<PhysicsWorld>()
             ?? throw new InvalidOperationException("the level has no physics world");
     }

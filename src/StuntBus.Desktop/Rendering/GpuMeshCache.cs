@@ -5,8 +5,8 @@ using EngineMesh = StuntBus.Engine.Rendering.Mesh;
 namespace StuntBus.Desktop.Rendering;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU, once per mesh version. Meshes not drawn for a while (their
-/// scene is gone) are freed. Render thread (the main thread).
+/// Engine meshes uploaded to the GPU, once per mesh version. Meshes no renderer has asked for in a
+/// while (their scene is gone; culled renderers still ask) are freed. Render thread (the main thread).
 /// </summary>
 internal sealed unsafe class GpuMeshCache
 {

@@ -94,7 +94,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.IsVisible) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world))) { CulledLastFrame++; continue; }
+            if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world)))
+            {
+                // Out of view is not gone: keep (or make) its GPU copy, so turning back to it
+                // neither uploads nor allocates mid-run.
+                _meshes.Get(r.Mesh);
+                CulledLastFrame++;
+                continue;
+            }
             DrawRenderer(r, world);
             DrawnLastFrame++;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 
@@ -6,119 +7,119 @@ namespace StuntBus.Desktop.Ui;
 
 /// <summary>
 /// Text turned into drawable lines: UTF-8 bytes (null-terminated, for raylib) and widths measured
-/// at the font's atlas size, wrapped to a width. Text changes rarely compared with frames, so a
-/// layout is built once per distinct string and reused; the cache is dropped when it grows large.
+/// at the font's atlas size, wrapped to a width. Each text element (a Text component, a slot of
+/// the GUI pass) owns one layout that is rebuilt in place when its string, weight or wrap width
+/// changes, reusing its byte buffers; so a readout whose text changes every frame allocates
+/// nothing once its buffers are big enough. Main thread; needs the fonts loaded.
 /// </summary>
 internal sealed class TextCache
 {
-    internal readonly struct Line(byte[] utf8, float width)
+    internal struct Line
     {
-        public readonly byte[] Utf8 = utf8;
+        /// <summary>The line's UTF-8 bytes, then a 0; the array may be longer.</summary>
+        public byte[] Utf8;
+        public int ByteCount;
         /// <summary>Width at the atlas size; scale by drawing size / atlas size.</summary>
-        public readonly float Width = width;
+        public float Width;
     }
 
-    internal sealed class Layout(Line[] lines)
+    /// <summary>The lines of one text element; valid until its next <see cref="TextCache.Update"/>.</summary>
+    internal sealed class Layout
     {
-        public readonly Line[] Lines = lines;
+        public Line[] Lines = [];
+        public int Count;
+        internal string? Text;
+        internal bool Bold;
+        internal int Wrap;
     }
 
     /// <summary>Glyph spacing as a fraction of the font size.</summary>
     public const float SpacingFactor = 0.01f;
-    private const int MaxEntries = 2048;
 
     private readonly FontLibrary _fonts;
-    private readonly Dictionary<(string Text, bool Bold, int WrapWidth), Layout> _layouts = new();
-    private readonly List<Line> _scratch = new();
-    private readonly StringBuilder _sb = new();
-    private char[] _chars = new char[256];
+    // Layouts live as long as the component they belong to, without keeping it alive.
+    private readonly ConditionalWeakTable<object, Layout> _owned = new();
+    private readonly List<Layout> _slots = new();
+    private readonly List<(int Start, int Length)> _ranges = new();
+    private readonly SpanMeasure _measure;
+    private Font _measureFont;
+    private byte[] _scratch = new byte[256];
 
-    public TextCache(FontLibrary fonts) => _fonts = fonts;
-
-    public int Count => _layouts.Count;
-
-    public void Clear() => _layouts.Clear();
-
-    /// <summary>
-    /// Lines of <paramref name="text"/>; <paramref name="wrapWidthAtAtlas"/> is the wrap width
-    /// expressed at the atlas size (0 or less: no wrapping).
-    /// </summary>
-    public Layout Get(string text, bool bold, float wrapWidthAtAtlas)
+    public TextCache(FontLibrary fonts)
     {
-        var wrap = wrapWidthAtAtlas <= 0 ? 0 : Math.Max(1, (int)wrapWidthAtAtlas);
-        if (_layouts.TryGetValue((text, bold, wrap), out var layout)) return layout;
-        if (_layouts.Count >= MaxEntries) _layouts.Clear();
-        layout = Build(text, bold, wrap);
-        _layouts[(text, bold, wrap)] = layout;
+        _fonts = fonts;
+        _measure = MeasureChars;
+    }
+
+    /// <summary>Layouts built or rebuilt so far (for diagnostics).</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The layout that belongs to <paramref name="owner"/> (made on first use).</summary>
+    public Layout For(object owner)
+    {
+        if (_owned.TryGetValue(owner, out var layout)) return layout;
+        layout = new Layout();
+        _owned.Add(owner, layout);
         return layout;
     }
 
-    private Layout Build(string text, bool bold, int wrap)
+    /// <summary>The layout of a numbered slot (the GUI pass's command index).</summary>
+    public Layout ForSlot(int slot)
     {
-        _scratch.Clear();
-        var font = _fonts.Get(bold);
-        var start = 0;
-        while (start <= text.Length)
+        while (_slots.Count <= slot) _slots.Add(new Layout());
+        return _slots[slot];
+    }
+
+    public void Clear()
+    {
+        _owned.Clear();
+        _slots.Clear();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="layout"/> show <paramref name="text"/>; <paramref name="wrapWidthAtAtlas"/>
+    /// is the wrap width expressed at the atlas size (0 or less: no wrapping). Cheap when nothing changed.
+    /// </summary>
+    public void Update(Layout layout, string text, bool bold, float wrapWidthAtAtlas)
+    {
+        var wrap = wrapWidthAtAtlas <= 0 ? 0 : Math.Max(1, (int)wrapWidthAtAtlas);
+        if (layout.Bold == bold && layout.Wrap == wrap && string.Equals(layout.Text, text, StringComparison.Ordinal)) return;
+        layout.Text = text;
+        layout.Bold = bold;
+        layout.Wrap = wrap;
+        Builds++;
+
+        _measureFont = _fonts.Get(bold);
+        TextWrap.Split(text, wrap, _measure, _ranges);
+        if (layout.Lines.Length < _ranges.Count) Array.Resize(ref layout.Lines, _ranges.Count);
+        for (var i = 0; i < _ranges.Count; i++)
         {
-            var nl = text.IndexOf('\n', start);
-            var end = nl < 0 ? text.Length : nl;
-            var paragraph = text.AsSpan(start, end - start).TrimEnd('\r');
-            WrapParagraph(font, paragraph, wrap);
-            if (nl < 0) break;
-            start = nl + 1;
+            ref var line = ref layout.Lines[i];
+            line.Utf8 ??= [];
+            line.ByteCount = EncodeUtf8(text.AsSpan(_ranges[i].Start, _ranges[i].Length), ref line.Utf8);
+            line.Width = MeasureBytes(_measureFont, line.Utf8);
         }
-        return new Layout(_scratch.ToArray());
+        layout.Count = _ranges.Count;
     }
 
-    private void WrapParagraph(Font font, ReadOnlySpan<char> para, int wrap)
+    /// <summary>
+    /// Writes <paramref name="text"/> as UTF-8 and a closing 0 into <paramref name="buffer"/>, growing
+    /// it only when too small; returns the number of text bytes. Pure apart from the buffer.
+    /// </summary>
+    internal static int EncodeUtf8(ReadOnlySpan<char> text, ref byte[] buffer)
     {
-        if (wrap <= 0 || Measure(font, para) <= wrap)
-        {
-            AddLine(font, para);
-            return;
-        }
-        _sb.Clear();
-        var i = 0;
-        while (i < para.Length)
-        {
-            var space = para[i..].IndexOf(' ');
-            var word = space < 0 ? para[i..] : para.Slice(i, space);
-            var candidateLength = _sb.Length == 0 ? word.Length : _sb.Length + 1 + word.Length;
-            if (_chars.Length < candidateLength) _chars = new char[candidateLength * 2];
-            var buf = _chars.AsSpan(0, candidateLength);
-            _sb.CopyTo(0, buf, _sb.Length);
-            if (_sb.Length > 0) buf[_sb.Length] = ' ';
-            word.CopyTo(buf[(_sb.Length == 0 ? 0 : _sb.Length + 1)..]);
-            if (_sb.Length > 0 && Measure(font, buf) > wrap)
-            {
-                AddLine(font, _sb.ToString());
-                _sb.Clear();
-                _sb.Append(word);
-            }
-            else
-            {
-                if (_sb.Length > 0) _sb.Append(' ');
-                _sb.Append(word);
-            }
-            i += word.Length + 1;
-        }
-        if (_sb.Length > 0) AddLine(font, _sb.ToString());
+        var count = Encoding.UTF8.GetByteCount(text);
+        if (buffer.Length < count + 1) buffer = new byte[Math.Max(count + 1, buffer.Length * 2)];
+        Encoding.UTF8.GetBytes(text, buffer);
+        buffer[count] = 0;
+        return count;
     }
 
-    private void AddLine(Font font, ReadOnlySpan<char> s)
+    private float MeasureChars(ReadOnlySpan<char> text)
     {
-        var bytes = ToUtf8(s);
-        _scratch.Add(new Line(bytes, MeasureBytes(font, bytes)));
+        EncodeUtf8(text, ref _scratch);
+        return MeasureBytes(_measureFont, _scratch);
     }
-
-    private static byte[] ToUtf8(ReadOnlySpan<char> s)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, bytes);
-        return bytes;
-    }
-
-    private static float Measure(Font font, ReadOnlySpan<char> s) => MeasureBytes(font, ToUtf8(s));
 
     private static unsafe float MeasureBytes(Font font, byte[] utf8)
     {

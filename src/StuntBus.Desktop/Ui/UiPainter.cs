@@ -13,12 +13,18 @@ namespace StuntBus.Desktop.Ui;
 /// </summary>
 internal sealed class UiPainter
 {
-    private readonly List<Vector2> _screen = new();
-    private readonly List<EColor> _colors = new();
-    private readonly List<bool> _feather = new();
-    private readonly List<Vector2> _inner = new();
-    private readonly List<Vector2> _outer = new();
-    private readonly List<Vector2> _normals = new();
+    /// <summary>
+    /// Starting capacity of point buffers: the largest outline (a 160-segment circle, a rounded rect
+    /// of 84 points, plus the points a fill clip adds) fits, so no buffer grows mid-run.
+    /// </summary>
+    internal const int PointCapacity = 256;
+
+    private readonly List<Vector2> _screen = new(PointCapacity);
+    private readonly List<EColor> _colors = new(PointCapacity);
+    private readonly List<bool> _feather = new(PointCapacity);
+    private readonly List<Vector2> _inner = new(PointCapacity);
+    private readonly List<Vector2> _outer = new(PointCapacity);
+    private readonly List<Vector2> _normals = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
     private EColor _top = EColor.White, _bottom = EColor.White;
     private float _yMin, _yMax = 1;

@@ -21,11 +21,11 @@ public sealed partial class UiRenderer
         if (cmds.Length == 0) return;
         BeginUi();
         _painter.SetTransform(FlipY);
-        for (var i = 0; i < cmds.Length; i++) DrawGuiCommand(cmds[i]);
+        for (var i = 0; i < cmds.Length; i++) DrawGuiCommand(cmds[i], i);
         EndUi();
     }
 
-    private void DrawGuiCommand(in GuiCommand c)
+    private void DrawGuiCommand(in GuiCommand c, int index)
     {
         var r = c.Rect;
         var min = new Vector2(r.X, -(r.Y + r.Height));
@@ -57,7 +57,7 @@ public sealed partial class UiRenderer
             ShadowOffset = new Vector2(0, -2),
             ShadowColor = new EColor(0, 0, 0, 0.45f * c.TextColor.A),
         };
-        DrawTextBlock(c.Text, style, min + inset + new Vector2(pad, pad), max + inset - new Vector2(pad, pad), FlipY);
+        DrawTextBlock(_text.ForSlot(index), c.Text, style, min + inset + new Vector2(pad, pad), max + inset - new Vector2(pad, pad), FlipY);
     }
 
     private void Shape(Vector2 min, Vector2 max, EColor top, EColor bottom)

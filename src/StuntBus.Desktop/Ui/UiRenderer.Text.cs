@@ -31,7 +31,7 @@ public sealed partial class UiRenderer
             ShadowOffset = text.ShadowOffset,
             ShadowColor = Fade(text.ShadowColor, alpha * alpha),
         };
-        DrawTextBlock(text.Value, style, rt.LocalMin, rt.LocalMax, m);
+        DrawTextBlock(_text.For(text), text.Value, style, rt.LocalMin, rt.LocalMax, m);
     }
 
     private struct TextStyle
@@ -50,9 +50,9 @@ public sealed partial class UiRenderer
 
     /// <summary>
     /// Lays text out in a local rectangle (y up, units) and draws it through the matrix: turned,
-    /// scaled and placed as the rectangle is.
+    /// scaled and placed as the rectangle is. <paramref name="layout"/> is the element's own, updated to the value.
     /// </summary>
-    private unsafe void DrawTextBlock(string value, in TextStyle s, Vector2 min, Vector2 max, in Matrix3x2 m)
+    private unsafe void DrawTextBlock(TextCache.Layout layout, string value, in TextStyle s, Vector2 min, Vector2 max, in Matrix3x2 m)
     {
         if (s.Color.A <= 0.002f) return;
         var sx = new Vector2(m.M11, m.M12).Length();
@@ -63,13 +63,14 @@ public sealed partial class UiRenderer
 
         var font = _fonts.Get(s.Bold);
         var width = max.X - min.X;
-        var layout = _text.Get(value, s.Bold, s.Wrap ? width * FontLibrary.AtlasSize / s.FontSize : 0f);
+        _text.Update(layout, value, s.Bold, s.Wrap ? width * FontLibrary.AtlasSize / s.FontSize : 0f);
         var px = s.FontSize * sy;
         var spacing = px * TextCache.SpacingFactor;
         var toPx = px / FontLibrary.AtlasSize;
         var lineGap = px * s.LineSpacing;
         var lines = layout.Lines;
-        var blockH = lines.Length * px + (lines.Length - 1) * lineGap;
+        var count = layout.Count;
+        var blockH = count * px + (count - 1) * lineGap;
 
         // The rectangle in the unturned frame around the pivot, y down.
         var left = min.X * sx;
@@ -95,7 +96,7 @@ public sealed partial class UiRenderer
         var shadowOff = new Vector2(s.ShadowOffset.X * sx, -s.ShadowOffset.Y * sy);
         var ow = s.OutlineWidth * sy;
 
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var line = lines[i];
             var w = line.Width * toPx;

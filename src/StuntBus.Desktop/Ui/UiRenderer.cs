@@ -21,9 +21,9 @@ public sealed partial class UiRenderer
     private readonly TextCache _text;
     private readonly TextureCache _textures = new();
     private readonly UiPainter _painter = new();
-    private readonly List<Vector2> _pts = new();
-    private readonly List<Vector2> _pts2 = new();
-    private readonly List<Vector2> _clip = new();
+    private readonly List<Vector2> _pts = new(UiPainter.PointCapacity);
+    private readonly List<Vector2> _pts2 = new(UiPainter.PointCapacity);
+    private readonly List<Vector2> _clip = new(UiPainter.PointCapacity);
     private readonly Rect[] _scissors = new Rect[16];
     private int _scissorDepth;
 
@@ -34,8 +34,8 @@ public sealed partial class UiRenderer
         _text = new TextCache(fonts);
     }
 
-    /// <summary>Number of cached text layouts (for diagnostics).</summary>
-    public int CachedTextLayouts => _text.Count;
+    /// <summary>Text layouts built or rebuilt so far (for diagnostics).</summary>
+    public int TextLayoutBuilds => _text.Builds;
 
     /// <summary>Draws every active root canvas of the current loop, lowest sort order first.</summary>
     public void DrawCanvases()

@@ -12,20 +12,21 @@ public class HostOptionsTests
         Assert.Null(o.Scene);
         Assert.Null(o.Frames);
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.False(o.Headless || o.FullScreen || o.Help);
+        Assert.False(o.Headless || o.FullScreen || o.Help || o.Uncapped);
     }
 
     [Fact]
     public void EveryOption_IsRead()
     {
         var o = HostOptions.Parse(["--scene", "Sandbox", "--data-dir", "/tmp/x", "--frames", "120",
-            "--screenshot", "out/a.png", "--size", "1920x1080", "--fullscreen"], out _)!;
+            "--screenshot", "out/a.png", "--size", "1920x1080", "--fullscreen", "--uncapped"], out _)!;
         Assert.Equal("Sandbox", o.Scene);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/a.png", o.Screenshot);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.FullScreen);
+        Assert.True(o.Uncapped);
         Assert.True(HostOptions.Parse(["--headless", "--help"], out _) is { Headless: true, Help: true });
     }
 

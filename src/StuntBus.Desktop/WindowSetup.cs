@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace StuntBus.Desktop;
+
+/// <summary>
+/// Opens the window the way the game runs in it: resizable, 4x multisampling, raylib's log at
+/// warnings, no exit key (Esc is the game's back key), frames capped at <see cref="TargetFps"/>
+/// unless uncapped. The empty-window benchmark compiles this same file, so both measure the same
+/// window. Main thread.
+/// </summary>
+internal static class WindowSetup
+{
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    public const int TargetFps = 60;
+
+    /// <summary>Opens the window; false when none could be opened (no display).</summary>
+    public static bool Open(int width, int height, string title, bool uncapped)
+    {
+        Raylib.SetConfigFlags(Flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(uncapped ? 0 : TargetFps);
+        return true;
+    }
+}
