@@ -32,7 +32,13 @@ public sealed partial class PhysicsWorld
                 if (comps[k] is not Collider c || c.IsDestroyed || !c.Enabled || c.InWorld || c.Prepared) continue;
                 if (c.World != null || HasBodyAbove(c)) continue;
                 c.World = this;
-                RebuildStatic(c);
+                try { RebuildStatic(c); }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+                {
+                    // Left to the main thread's own path, which reports it as it always has.
+                    DropPrepared(c);
+                    continue;
+                }
                 c.Prepared = true;
                 c.PreparedShapeVersion = c.ShapeVersion;
                 _prepared.Add(c);
