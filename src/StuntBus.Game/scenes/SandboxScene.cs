@@ -26,14 +26,16 @@ public static class SandboxScene
         SandboxUi.Build(beacon);
     }
 
-    private static void BuildEnvironment()
+    /// <summary>The sunny sky, fog and sun of the Sandbox and the test track scenes.</summary>
+    internal static void BuildEnvironment()
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
         env.SkyTop = Color.FromHex("#2F7DF0");
         env.SkyHorizon = Color.FromHex("#C4E6FF");
         env.FogColor = Color.FromHex("#C4E6FF");
-        env.FogStart = 45f;
-        env.FogEnd = 260f;
+        // Far enough to see the loop from the start line.
+        env.FogStart = 80f;
+        env.FogEnd = 380f;
         env.AmbientColor = new Color(0.47f, 0.53f, 0.66f);
 
         var sun = new GameObject("Sun");

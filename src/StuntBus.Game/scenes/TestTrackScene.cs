@@ -27,18 +27,7 @@ public static class TestTrackScene
 
     private static void BuildTrack(bool demo)
     {
-        var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.SkyTop = Color.FromHex("#2F7DF0");
-        env.SkyHorizon = Color.FromHex("#C4E6FF");
-        env.FogColor = Color.FromHex("#C4E6FF");
-        env.FogStart = 80f;
-        env.FogEnd = 380f;
-        env.AmbientColor = new Color(0.52f, 0.58f, 0.70f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.35f)), Vector3.UnitY);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Intensity = 0.92f;
+        SandboxScene.BuildEnvironment();
 
         var cars = TestTrack.Build();
         if (demo) new GameObject("Autopilot").AddComponent<TestTrackAutopilot>().Cars = cars.Transform;
