@@ -3,21 +3,23 @@
 # Both open the window the same way (src/StuntBus.Desktop/WindowSetup.cs) and report with the same
 # FrameStats, so the difference is what the game's frame costs on top of clearing and swapping.
 #
-#   bench/window-frame.sh [-s SCENE] [-n FRAMES] [-z WxH] [-r RUNS] [-u]
+#   bench/window-frame.sh [-s SCENE] [-n FRAMES] [-z WxH] [-r RUNS] [-u] [-a]
 #     -s  scene of the build (default Sandbox)      -n  frames per run (default 600)
 #     -z  window size (default 1280x720)            -r  runs of each, interleaved (default 3)
 #     -u  no 60 fps cap (shows the cost of a frame rather than the capped rate)
+#     -a  the autopilot plays (a stunt level is then driven, not frozen behind its objective)
 set -euo pipefail
 
-scene=Sandbox frames=600 size=1280x720 runs=3 uncapped=""
-while getopts "s:n:z:r:uh" opt; do
+scene=Sandbox frames=600 size=1280x720 runs=3 uncapped="" autopilot=""
+while getopts "s:n:z:r:uah" opt; do
   case $opt in
     s) scene=$OPTARG ;;
     n) frames=$OPTARG ;;
     z) size=$OPTARG ;;
     r) runs=$OPTARG ;;
     u) uncapped="--uncapped" ;;
-    *) sed -n '2,9p' "$0"; exit 2 ;;
+    a) autopilot="--autopilot" ;;
+    *) sed -n '2,10p' "$0"; exit 2 ;;
   esac
 done
 [[ $size =~ ^([0-9]+)x([0-9]+)$ ]] || { echo "window-frame.sh: -z needs WxH, not '$size'" >&2; exit 2; }
@@ -37,7 +39,7 @@ figures() { sed -n 's/.*frame \([0-9.]*\) ms mean, \([0-9.]*\) ms p95, \([0-9.]*
 
 run_game() {
   xvfb-run -a -s "-screen 0 $screen" dotnet run --no-build -c Release --project "$root/src/StuntBus.Desktop" -- \
-    --scene "$scene" --frames "$frames" --size "$size" --data-dir "$data" $uncapped 2>&1 | grep 'Window run:' | figures
+    --scene "$scene" --frames "$frames" --size "$size" --data-dir "$data" $uncapped $autopilot 2>&1 | grep 'Window run:' | figures
 }
 
 run_empty() {
