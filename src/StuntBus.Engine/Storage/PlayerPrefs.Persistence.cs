@@ -72,7 +72,7 @@ public static partial class PlayerPrefs
         if (_writer.TakeFailure()) _dirty = true;
         if (!_dirty) return;
         _dirty = false;
-        _writer.WriteNow(TakeSnapshot());
+        _writer.WriteNow(TakeSnapshot(_writer));
         if (_writer.TakeFailure()) _dirty = true;
     }
 
@@ -92,7 +92,7 @@ public static partial class PlayerPrefs
         if (_writer.TakeFailure()) _dirty = true;
         if (!_dirty) return false;
         _dirty = false;
-        _writer.WriteInBackground(TakeSnapshot());
+        _writer.WriteInBackground(TakeSnapshot(_writer));
         return true;
     }
 
@@ -105,27 +105,37 @@ public static partial class PlayerPrefs
     private static void Detach(bool flush)
     {
         if (flush) Flush();
-        _writer?.WaitIdle();
+        _writer?.Stop();
         _writer = null;
         _loop = null;
         DataDirectory = null;
     }
 
-    /// <summary>Copies the table on the main thread; the writer thread only ever sees copies.</summary>
-    private static PrefsSnapshot TakeSnapshot()
+    /// <summary>
+    /// Copies the table on the main thread; the writer thread only ever sees copies. The copy the
+    /// writer last finished with is refilled when the table still has as many keys of each kind,
+    /// so regular saves of a changing value allocate nothing.
+    /// </summary>
+    private static PrefsSnapshot TakeSnapshot(PrefsWriter writer)
     {
         var intCount = 0;
         foreach (var kv in Table)
             if (!kv.Value.IsFloat) intCount++;
-        var ints = new KeyValuePair<string, int>[intCount];
-        var floats = new KeyValuePair<string, float>[Table.Count - intCount];
+        var floatCount = Table.Count - intCount;
+        var snapshot = writer.TakeSpare();
+        if (snapshot != null && snapshot.Ints.Length == intCount && snapshot.Floats.Length == floatCount)
+            snapshot.Renumber(++_sequence);
+        else
+            snapshot = new PrefsSnapshot(++_sequence, new KeyValuePair<string, int>[intCount], new KeyValuePair<string, float>[floatCount]);
+        var ints = snapshot.Ints;
+        var floats = snapshot.Floats;
         int i = 0, f = 0;
         foreach (var kv in Table)
         {
             if (kv.Value.IsFloat) floats[f++] = new(kv.Key, kv.Value.Float);
             else ints[i++] = new(kv.Key, kv.Value.Int);
         }
-        return new PrefsSnapshot(++_sequence, ints, floats);
+        return snapshot;
     }
 
     /// <summary>Reads the file into the table; false when a bad file could not be moved aside (then nothing may be saved).</summary>

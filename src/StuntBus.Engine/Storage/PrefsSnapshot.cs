@@ -1,12 +1,14 @@
 namespace StuntBus.Engine.Storage;
 
 /// <summary>
-/// An immutable copy of the table taken on the main thread, so the writer thread never sees the
-/// live dictionary. <see cref="Sequence"/> orders snapshots: an older one never overwrites a newer.
+/// A copy of the table taken on the main thread, so the writer thread never sees the live
+/// dictionary. <see cref="Sequence"/> orders snapshots: an older one never overwrites a newer.
+/// Whoever holds a snapshot owns it: the main thread fills it, hands it to the writer, and may
+/// refill it only once the writer has handed it back (<see cref="PrefsWriter.TakeSpare"/>).
 /// </summary>
 internal sealed class PrefsSnapshot
 {
-    public readonly long Sequence;
+    public long Sequence { get; private set; }
     public readonly KeyValuePair<string, int>[] Ints;
     public readonly KeyValuePair<string, float>[] Floats;
 
@@ -16,4 +18,7 @@ internal sealed class PrefsSnapshot
         Ints = ints;
         Floats = floats;
     }
+
+    /// <summary>Gives a handed-back snapshot its new place in the order before it is refilled. Main thread.</summary>
+    public void Renumber(long sequence) => Sequence = sequence;
 }

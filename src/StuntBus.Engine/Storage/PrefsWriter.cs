@@ -5,15 +5,22 @@ namespace StuntBus.Engine.Storage;
 /// <summary>
 /// Writes snapshots of the table to one file, atomically: a temp file in the same folder, flushed
 /// to disk, then renamed over the real one, so a crash at any point leaves either the old or the
-/// new file whole. Saves run one at a time on a pool thread; if several are queued only the newest
-/// is written. Failures are logged and reported back through <see cref="TakeFailure"/>.
+/// new file whole. Background saves run one at a time on one long-lived writer thread, started at
+/// the first; if several are queued only the newest is written. A snapshot the writer is done with
+/// is handed back (<see cref="TakeSpare"/>) for the next save to refill. Failures are logged and
+/// reported back through <see cref="TakeFailure"/>.
 /// </summary>
 internal sealed class PrefsWriter
 {
     private readonly object _queueGate = new();
     private readonly object _fileGate = new();
     private PrefsSnapshot? _queued;
-    private bool _workerRunning;
+    // A snapshot nobody reads any more; the main thread may take it back and refill it.
+    private PrefsSnapshot? _spare;
+    // A save is queued or being written; cleared by the writer thread when the queue runs dry.
+    private bool _busy;
+    private bool _stopping;
+    private Thread? _thread;
     private long _writtenSequence = -1;
     private int _failed;
     private int _writeCount;
@@ -27,40 +34,81 @@ internal sealed class PrefsWriter
 
     public PrefsWriter(string path) => Path = path;
 
-    /// <summary>Queues a save on a pool thread and returns at once. Main thread.</summary>
+    /// <summary>Queues a save for the writer thread and returns at once; the snapshot is the writer's from now on. Main thread.</summary>
     public void WriteInBackground(PrefsSnapshot snapshot)
     {
         lock (_queueGate)
         {
+            if (_stopping) throw new InvalidOperationException("The preferences writer was stopped.");
+            // A queued snapshot the writer never took is superseded, and free again.
+            if (_queued != null) _spare = _queued;
             _queued = snapshot;
-            if (_workerRunning) return;
-            _workerRunning = true;
+            _busy = true;
+            if (_thread == null)
+            {
+                _thread = new Thread(static w => ((PrefsWriter)w!).RunWriter())
+                {
+                    IsBackground = true,
+                    Name = "Preferences writer",
+                };
+                _thread.Start(this);
+            }
+            else
+            {
+                Monitor.PulseAll(_queueGate);
+            }
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.DrainQueue(), this, preferLocal: false);
     }
 
-    /// <summary>Writes now, after any save in progress; returns when the file is on disk.</summary>
+    /// <summary>Writes now, after any save in progress; returns when the file is on disk. Main thread.</summary>
     public void WriteNow(PrefsSnapshot snapshot)
     {
         lock (_queueGate)
         {
             // A queued older snapshot is superseded by this one.
-            if (_queued != null && _queued.Sequence <= snapshot.Sequence) _queued = null;
+            if (_queued != null && _queued.Sequence <= snapshot.Sequence)
+            {
+                _spare = _queued;
+                _queued = null;
+            }
         }
         Write(snapshot);
+        lock (_queueGate) _spare = snapshot;
+    }
+
+    /// <summary>A snapshot the writer no longer reads, now the caller's to refill, or null. Main thread.</summary>
+    public PrefsSnapshot? TakeSpare()
+    {
+        lock (_queueGate)
+        {
+            var spare = _spare;
+            _spare = null;
+            return spare;
+        }
     }
 
     /// <summary>Blocks until no save is queued or running (tests, shutdown).</summary>
     public void WaitIdle()
     {
-        while (true)
+        lock (_queueGate)
         {
-            lock (_queueGate)
-            {
-                if (!_workerRunning) break;
-            }
-            Thread.Sleep(1);
+            while (_busy) Monitor.Wait(_queueGate);
         }
+        lock (_fileGate) { }
+    }
+
+    /// <summary>Waits for queued saves, then ends the writer thread; no background save may follow. Main thread.</summary>
+    public void Stop()
+    {
+        Thread? thread;
+        lock (_queueGate)
+        {
+            while (_busy) Monitor.Wait(_queueGate);
+            _stopping = true;
+            Monitor.PulseAll(_queueGate);
+            thread = _thread;
+        }
+        thread?.Join();
         lock (_fileGate) { }
     }
 
@@ -70,22 +118,28 @@ internal sealed class PrefsWriter
     /// <summary>True once after a save failed, so the owner can mark the table dirty again.</summary>
     public bool TakeFailure() => Interlocked.Exchange(ref _failed, 0) != 0;
 
-    private void DrainQueue()
+    private void RunWriter()
     {
         while (true)
         {
-            PrefsSnapshot? next;
+            PrefsSnapshot next;
             lock (_queueGate)
             {
+                while (_queued == null)
+                {
+                    if (_busy)
+                    {
+                        _busy = false;
+                        Monitor.PulseAll(_queueGate);
+                    }
+                    if (_stopping) return;
+                    Monitor.Wait(_queueGate);
+                }
                 next = _queued;
                 _queued = null;
-                if (next == null)
-                {
-                    _workerRunning = false;
-                    return;
-                }
             }
             Write(next);
+            lock (_queueGate) _spare = next;
         }
     }
 

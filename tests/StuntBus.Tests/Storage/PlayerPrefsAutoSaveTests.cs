@@ -54,6 +54,32 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
     }
 
     [Fact]
+    public void BackgroundSaves_InARow_EachWriteTheLatestTable_AsKeysAreAddedOrChangeKind()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        for (var n = 1; n <= 6; n++)
+        {
+            PlayerPrefs.SetInt("UserCash", n);
+            PlayerPrefs.SetFloat("BusSpeed", n * 0.5f);
+            if (n == 3) PlayerPrefs.SetInt("Extra", 7);
+            if (n == 5) PlayerPrefs.SetFloat("Extra", 1.5f); // one int fewer, one float more
+            Assert.True(PlayerPrefs.SaveInBackground());
+            if (n % 2 == 0)
+            {
+                // Two saves queued back to back: the newer one wins.
+                PlayerPrefs.SetInt("UserCash", n * 10);
+                Assert.True(PlayerPrefs.SaveInBackground());
+            }
+
+            var cash = n % 2 == 0 ? n * 10 : n;
+            Assert.Equal(cash, SavedInt("UserCash"));
+            Assert.Equal(n is 3 or 4 ? 7 : int.MinValue, SavedInt("Extra"));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
+            Assert.Equal(n * 0.5f, doc.RootElement.GetProperty("floats").GetProperty("BusSpeed").GetSingle());
+        }
+    }
+
+    [Fact]
     public void FirstChange_IsWrittenByTheNextFrame()
     {
         PlayerPrefs.Open(_dir.Path);
