@@ -31,7 +31,7 @@ public sealed partial class GameplayScript : Behaviour
 
     // Whole seconds last written to TimeText, so the text changes once a second, not every frame.
     private int _shownSeconds = int.MinValue;
-    // "m : ss" by whole second, made the first time each is shown, so the countdown allocates nothing after.
+    // "m : ss" by whole second, made at Start for the level's whole countdown, so it allocates nothing while it runs.
     private static readonly string?[] ClockTexts = new string?[6000];
 
     protected override void Start()
@@ -49,6 +49,8 @@ public sealed partial class GameplayScript : Behaviour
         isGameStarted = false;
         isGameComplete = false;
         currentTime = LevelTime;
+        var last = Math.Min((int)LevelTime, ClockTexts.Length - 1);
+        for (var second = 0; second <= last; second++) ClockTexts[second] ??= ToMinuteSeconds(second);
     }
 
     protected override void Update()

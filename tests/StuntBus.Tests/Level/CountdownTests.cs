@@ -45,6 +45,26 @@ public class CountdownTests
     }
 
     [Fact]
+    public void Countdown_ShowsEveryWholeSecond_AsToMinuteSecondsWritesIt()
+    {
+        var run = LevelRun.Start(options: new LevelHudOptions { LevelTime = 12 });
+        run.PressOk();
+        var shown = new List<string>();
+        for (var frame = 0; frame < 13 * 60 && !GameplayScript.isGameComplete; frame++)
+        {
+            run.Runner.Step();
+            var text = run.Gameplay.TimeText!.Value;
+            if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+        }
+
+        var expected = new List<string>();
+        for (var second = 11; second >= 0; second--) expected.Add(run.Gameplay.ToMinuteSeconds(second));
+        Assert.Equal(expected, shown);
+        Assert.Equal("0 : 10", shown[1]);
+        Assert.Equal("0 : 09", shown[2]);
+    }
+
+    [Fact]
     public void Countdown_ReachingZero_OpensTheFailDialogOnce()
     {
         var run = LevelRun.Start(options: new LevelHudOptions { LevelTime = 1 });
