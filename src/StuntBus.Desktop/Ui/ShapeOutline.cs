@@ -76,6 +76,21 @@ internal static class ShapeOutline
                         new Vector2(0.38f, 0.1f));
                 break;
             }
+            case SpriteShape.Star:
+            {
+                // Five convex kites from the centre, one per point (the painter fills convex pieces).
+                var dir = sprite?.Direction ?? SpriteDirection.Up;
+                var tip = MathF.PI / 2f + part * (MathF.Tau / 5f);
+                const float inner = 0.46f, drop = 0.08f; // inner radius; centre lowered so the star sits level
+                var left = tip - MathF.Tau / 10f;
+                var right = tip + MathF.Tau / 10f;
+                AddUnit(pts, dir, centre, half, inset,
+                    new Vector2(0f, -drop),
+                    new Vector2(MathF.Cos(left) * inner, MathF.Sin(left) * inner - drop),
+                    new Vector2(MathF.Cos(tip), MathF.Sin(tip) - drop),
+                    new Vector2(MathF.Cos(right) * inner, MathF.Sin(right) * inner - drop));
+                break;
+            }
             default:
             {
                 var a = min + new Vector2(inset, inset);
@@ -91,7 +106,12 @@ internal static class ShapeOutline
         }
     }
 
-    public static int PartCount(SpriteShape shape) => shape == SpriteShape.Arrow ? 2 : 1;
+    public static int PartCount(SpriteShape shape) => shape switch
+    {
+        SpriteShape.Arrow => 2,
+        SpriteShape.Star => 5,
+        _ => 1,
+    };
 
     public static int CircleSegments(Vector2 half, float pixelsPerUnit)
         => Math.Clamp((int)MathF.Ceiling(MathF.Max(half.X, half.Y) * pixelsPerUnit * MathF.Tau / 5f), 24, 160);

@@ -41,6 +41,7 @@ public sealed class Sprite
     public static Sprite Ring(float thickness) => new() { Shape = SpriteShape.Ring, Thickness = thickness };
     public static Sprite Triangle(SpriteDirection direction) => new() { Shape = SpriteShape.Triangle, Direction = direction };
     public static Sprite Arrow(SpriteDirection direction) => new() { Shape = SpriteShape.Arrow, Direction = direction };
+    public static Sprite Star(SpriteDirection direction = SpriteDirection.Up) => new() { Shape = SpriteShape.Star, Direction = direction };
 
     /// <summary>A rounded rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Sprite Gradient(Color top, Color bottom, float radius = 0f)

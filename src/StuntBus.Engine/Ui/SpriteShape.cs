@@ -15,6 +15,8 @@ public enum SpriteShape
     Triangle,
     /// <summary>An arrow (head and shaft) pointing along <see cref="Sprite.Direction"/>.</summary>
     Arrow,
+    /// <summary>A five-pointed star, one point along <see cref="Sprite.Direction"/>.</summary>
+    Star,
 }
 
 /// <summary>Which way a triangle or an arrow sprite points on screen.</summary>

@@ -46,8 +46,8 @@ public sealed partial class LevelHud
         UiFactory.Text(card, "LevelText", Options.LevelLabel, AnchorPreset.Top, new Vector2(0, -110), new Vector2(860, 60), 46f, Grass);
         for (var i = 0; i < 3; i++)
         {
-            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 90 + (i == 1 ? 24 : 0)),
-                new Vector2(i == 1 ? 130 : 104, i == 1 ? 130 : 104), Sun, Sprite.Triangle(SpriteDirection.Up));
+            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 75 + (i == 1 ? 20 : 0)),
+                new Vector2(i == 1 ? 130 : 104, i == 1 ? 130 : 104), Sun, Sprite.Star());
             star.RaycastTarget = false;
         }
         var reward = UiFactory.Panel(card, "RewardPanel", AnchorPreset.Center, new Vector2(0, -70), new Vector2(560, 120), Night,

@@ -49,4 +49,38 @@ public class ShapeOutlineTests
         Assert.Equal(10f, ShapeOutline.RayToOutline(square, Vector2.Zero, new Vector2(0, -1)), 3);
         Assert.Equal(MathF.Sqrt(200), ShapeOutline.RayToOutline(square, Vector2.Zero, Vector2.Normalize(new Vector2(1, 1))), 3);
     }
+
+    [Theory]
+    [InlineData(SpriteDirection.Up)]
+    [InlineData(SpriteDirection.Down)]
+    public void Star_IsFiveConvexPointsInsideItsRect_MeetingAtTheCentre(SpriteDirection direction)
+    {
+        var sprite = Sprite.Star(direction);
+        Assert.Equal(5, ShapeOutline.PartCount(SpriteShape.Star));
+        var tips = new List<Vector2>();
+        for (var part = 0; part < 5; part++)
+        {
+            var kite = new List<Vector2>();
+            ShapeOutline.Build(kite, SpriteShape.Star, sprite, new Vector2(-50, -50), new Vector2(50, 50), 0f, 1f, part);
+            Assert.Equal(4, kite.Count);
+            // Convex and counter-clockwise: every turn goes left.
+            for (var i = 0; i < 4; i++)
+            {
+                var a = kite[i];
+                var b = kite[(i + 1) % 4];
+                var c = kite[(i + 2) % 4];
+                var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+                Assert.True(cross > 0, $"part {part} turns right at point {(i + 1) % 4}");
+            }
+            foreach (var p in kite)
+            {
+                Assert.InRange(p.X, -50.01f, 50.01f);
+                Assert.InRange(p.Y, -50.01f, 50.01f);
+            }
+            tips.Add(kite[2]);
+        }
+        // One point straight along the direction (y up in rect space).
+        var wantY = direction == SpriteDirection.Up ? 1f : -1f;
+        Assert.Contains(tips, t => MathF.Abs(t.X) < 0.01f && MathF.Sign(t.Y) == wantY && MathF.Abs(t.Y) > 40f);
+    }
 }
