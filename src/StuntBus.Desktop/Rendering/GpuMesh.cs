@@ -6,6 +6,8 @@ internal sealed class GpuMesh
     public readonly List<Raylib_cs.Mesh> Chunks = new(1);
     public int Version;
     public int LastUsedFrame;
+    /// <summary>Which active scene (counted by the cache) last asked for it.</summary>
+    public int LastUsedScene;
 
     public void Unload()
     {

@@ -6,7 +6,9 @@ namespace StuntBus.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes uploaded to the GPU, once per mesh version. Meshes no renderer has asked for in a
-/// while (their scene is gone; culled renderers still ask) are freed. Render thread (the main thread).
+/// while since the active scene changed (their scene is gone; culled renderers still ask) are freed.
+/// A mesh of the live scene stays while its object is inactive, so showing it again (a nitro
+/// flame) neither uploads nor allocates. Render thread (the main thread).
 /// </summary>
 internal sealed unsafe class GpuMeshCache
 {
@@ -15,6 +17,9 @@ internal sealed unsafe class GpuMeshCache
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _evict = new();
     private int _frame;
+    private object? _scene;
+    // Counts active scene changes; a mesh asked for under the current count is still in use.
+    private int _sceneCount;
 
     public int Count => _meshes.Count;
     public int Uploads { get; private set; }
@@ -35,16 +40,25 @@ internal sealed unsafe class GpuMeshCache
             Uploads++;
         }
         gpu.LastUsedFrame = _frame;
+        gpu.LastUsedScene = _sceneCount;
         return gpu;
     }
 
-    /// <summary>Once per drawn frame: frees meshes that have not been drawn for a few seconds.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Once per drawn frame, with the active scene: frees meshes not asked for in the scene now
+    /// live, nor for a few seconds.
+    /// </summary>
+    public void EndFrame(object activeScene)
     {
         _frame++;
+        if (!ReferenceEquals(activeScene, _scene))
+        {
+            _scene = activeScene;
+            _sceneCount++;
+        }
         if (_frame % 60 != 0) return;
         foreach (var (mesh, gpu) in _meshes)
-            if (_frame - gpu.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
+            if (gpu.LastUsedScene != _sceneCount && _frame - gpu.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
         foreach (var mesh in _evict)
         {
             _meshes[mesh].Unload();

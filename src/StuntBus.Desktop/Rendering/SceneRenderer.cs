@@ -62,7 +62,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (camera == null)
         {
             Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
-            _meshes.EndFrame();
+            _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
             return;
         }
         var aspect = width / (float)Math.Max(1, height);
@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         DrawFlares(camera, viewProj, width, height, sunDir);
-        _meshes.EndFrame();
+        _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
     }
 
     private void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
