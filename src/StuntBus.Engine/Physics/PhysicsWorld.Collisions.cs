@@ -31,18 +31,18 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onEndCollide;
     private readonly object _contactLock = new();
     /// <summary>Live Jitter contacts (one per shape pair) and the collider pair each stands for.</summary>
-    private readonly Dictionary<ArbiterKey, ColliderPair> _liveArbiters = new();
+    private readonly Dictionary<ArbiterKey, ColliderPair> _liveArbiters = new(512);
     /// <summary>Shape-pair contacts per collider pair: a collision lasts while this is above zero.</summary>
-    private readonly Dictionary<ColliderPair, int> _pairContacts = new();
-    private readonly List<CollisionBegin> _begins = new();
+    private readonly Dictionary<ColliderPair, int> _pairContacts = new(256);
+    private readonly List<CollisionBegin> _begins = new(128);
     /// <summary>
     /// Pairs in contact when their body's shapes were rebuilt, with the last step in which their
     /// begin is taken as the old contact carrying on (a moved body may take a step to wake).
     /// </summary>
-    private readonly Dictionary<ColliderPair, int> _continuingPairs = new();
+    private readonly Dictionary<ColliderPair, int> _continuingPairs = new(256);
     private const int CarrySteps = 3;
-    private readonly List<ArbiterKey> _forgetArbiters = new();
-    private readonly List<ColliderPair> _forgetPairs = new();
+    private readonly List<ArbiterKey> _forgetArbiters = new(128);
+    private readonly List<ColliderPair> _forgetPairs = new(128);
     private readonly Collision _collisionA = new();
     private readonly Collision _collisionB = new();
 

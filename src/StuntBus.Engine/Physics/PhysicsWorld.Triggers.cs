@@ -34,10 +34,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly Dictionary<ColliderPair, TriggerContact> _triggerPairs = new();
-    private readonly List<TriggerEvent> _triggerEvents = new();
-    private readonly List<ColliderPair> _endedPairs = new();
-    private readonly List<IDynamicTreeProxy> _queryHits = new();
+    // Sized up front so that meeting new triggers while driving does not grow them (no steady-state garbage).
+    private readonly Dictionary<ColliderPair, TriggerContact> _triggerPairs = new(128);
+    private readonly List<TriggerEvent> _triggerEvents = new(256);
+    private readonly List<ColliderPair> _endedPairs = new(128);
+    private readonly List<IDynamicTreeProxy> _queryHits = new(512);
 
     /// <summary>Trigger overlaps under way (for tests and tools).</summary>
     public int TriggerContactCount => _triggerPairs.Count;
