@@ -68,18 +68,30 @@ internal sealed class BehaviourSet
         _startBatch.Clear();
     }
 
-    public void RunUpdate()
+    public void RunUpdate() => Run<UpdateCall>(_update);
+    public void RunFixedUpdate() => Run<FixedUpdateCall>(_fixed);
+    public void RunLateUpdate() => Run<LateUpdateCall>(_late);
+    public void RunGui() => Run<GuiCall>(_gui);
+
+    /// <summary>
+    /// Calls one frame method on every behaviour of a list. The try block wraps the whole loop
+    /// (cheaper than one per call); after a throw the loop resumes with the next behaviour. The
+    /// call is a struct type argument, so each phase gets its own specialised loop.
+    /// </summary>
+    private static void Run<TCall>(SlotList list) where TCall : struct, IFrameCall
     {
-        // The try block wraps the whole loop (cheaper than one per call); after a throw the loop
-        // resumes with the next behaviour.
-        var items = _update.Items;
-        var n = _update.Count;
+        var items = list.Items;
+        var n = list.Count;
         var i = 0;
         while (i < n)
         {
             try
             {
-                for (; i < n; i++) items[i]?.RunUpdate();
+                for (; i < n; i++)
+                {
+                    var b = items[i];
+                    if (b != null) TCall.Invoke(b);
+                }
             }
             catch (Exception e)
             {
@@ -89,61 +101,29 @@ internal sealed class BehaviourSet
         }
     }
 
-    public void RunFixedUpdate()
+    private interface IFrameCall
     {
-        var items = _fixed.Items;
-        var n = _fixed.Count;
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++) items[i]?.RunFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                GameLoop.ReportException(items[i]!, e);
-                i++;
-            }
-        }
+        static abstract void Invoke(Behaviour b);
     }
 
-    public void RunLateUpdate()
+    private struct UpdateCall : IFrameCall
     {
-        var items = _late.Items;
-        var n = _late.Count;
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++) items[i]?.RunLateUpdate();
-            }
-            catch (Exception e)
-            {
-                GameLoop.ReportException(items[i]!, e);
-                i++;
-            }
-        }
+        public static void Invoke(Behaviour b) => b.RunUpdate();
     }
 
-    public void RunGui()
+    private struct FixedUpdateCall : IFrameCall
     {
-        var items = _gui.Items;
-        var n = _gui.Count;
-        var i = 0;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++) items[i]?.RunOnGui();
-            }
-            catch (Exception e)
-            {
-                GameLoop.ReportException(items[i]!, e);
-                i++;
-            }
-        }
+        public static void Invoke(Behaviour b) => b.RunFixedUpdate();
+    }
+
+    private struct LateUpdateCall : IFrameCall
+    {
+        public static void Invoke(Behaviour b) => b.RunLateUpdate();
+    }
+
+    private struct GuiCall : IFrameCall
+    {
+        public static void Invoke(Behaviour b) => b.RunOnGui();
     }
 
     public void Compact()

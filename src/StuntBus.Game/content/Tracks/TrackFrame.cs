@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntBus.Engine.Core;
 
 namespace StuntBus.Game.content.Tracks;
 
@@ -32,18 +33,5 @@ public readonly record struct TrackFrame(Vector3 Position, Vector3 Forward, Vect
     public Vector3 At(float x, float y) => Position + Right * x + Up * y;
 
     /// <summary>The rotation that turns the engine's axes (-Z forward, +Y up) into this frame.</summary>
-    public Quaternion Rotation
-    {
-        get
-        {
-            var r = Right;
-            // Columns: right, up, back (= -forward) make the local-to-world basis.
-            var m = new Matrix4x4(
-                r.X, r.Y, r.Z, 0,
-                Up.X, Up.Y, Up.Z, 0,
-                -Forward.X, -Forward.Y, -Forward.Z, 0,
-                0, 0, 0, 1);
-            return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-        }
-    }
+    public Quaternion Rotation => MathUtil.LookRotation(Forward, Up);
 }
