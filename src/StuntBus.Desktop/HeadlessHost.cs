@@ -1,7 +1,7 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
-using StuntBus.Game.level.autopilot;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Level.Autopilot;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Desktop;
 

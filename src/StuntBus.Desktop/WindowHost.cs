@@ -5,8 +5,8 @@ using StuntBus.Desktop.Ui;
 using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
-using StuntBus.Game.level.autopilot;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Level.Autopilot;
+using StuntBus.Game.Scenes;
 using Camera = StuntBus.Engine.Rendering.Camera;
 
 namespace StuntBus.Desktop;

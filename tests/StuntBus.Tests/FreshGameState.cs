@@ -1,7 +1,7 @@
 using System.Reflection;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
-using StuntBus.Game.missions;
+using StuntBus.Game.Level;
+using StuntBus.Game.Missions;
 using Xunit.Sdk;
 
 namespace StuntBus.Tests;

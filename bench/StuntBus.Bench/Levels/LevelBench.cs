@@ -1,10 +1,10 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
+using StuntBus.Game.Level;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.level.autopilot;
-using StuntBus.Game.missions;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Level.Autopilot;
+using StuntBus.Game.Missions;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Bench.Levels;
 

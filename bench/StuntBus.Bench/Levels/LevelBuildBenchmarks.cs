@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using StuntBus.Engine.Core;
-using StuntBus.Game.content.Tracks;
-using StuntBus.Game.level.data;
+using StuntBus.Game.Content.Tracks;
+using StuntBus.Game.Level.Data;
 
 namespace StuntBus.Bench.Levels;
 

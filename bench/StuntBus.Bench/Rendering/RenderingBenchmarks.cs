@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Bench.Rendering;
 

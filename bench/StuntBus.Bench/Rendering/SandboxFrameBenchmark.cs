@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using StuntBus.Engine.Core;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Bench.Rendering;
 

@@ -6,7 +6,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Bench.Vehicles;
 

@@ -8,7 +8,7 @@ using Jitter2.LinearMath;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.missions;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Bench.Vehicles;
 

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using StuntBus.Engine.Ads;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
-using StuntBus.Game.ads;
+using StuntBus.Game.Ads;
 
 namespace StuntBus.Tests.Ads;
 

@@ -88,7 +88,7 @@ public sealed class ProgramTests : IDisposable
     public void HeadlessRun_SavesPreferencesIntoTheDataFolderAtQuit()
     {
         SceneManager.ClearBuild();
-        StuntBus.Game.scenes.GameStartup.RegisterScenes();
+        StuntBus.Game.Scenes.GameStartup.RegisterScenes();
         SceneManager.AddToBuild("PrefsWriter", _ => new GameObject("w").AddComponent<PrefsWriterProbe>());
         var (code, _, _) = Run("--headless", "--scene", "PrefsWriter", "--frames", "3", "--data-dir", _dataDir);
         Assert.Equal(0, code);

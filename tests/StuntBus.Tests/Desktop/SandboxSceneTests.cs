@@ -3,7 +3,7 @@ using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Ui;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Desktop;
 
@@ -100,6 +100,6 @@ public class SandboxSceneTests
         var runner = StartSandbox();
         SceneManager.LoadScene(SandboxScene.Name);
         runner.Step();
-        Assert.NotNull(GameObject.FindObjectOfType<StuntBus.Game.progress.ScreenShotScript>());
+        Assert.NotNull(GameObject.FindObjectOfType<StuntBus.Game.Progress.ScreenShotScript>());
     }
 }

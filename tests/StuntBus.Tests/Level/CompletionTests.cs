@@ -1,5 +1,5 @@
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
+using StuntBus.Game.Level;
 
 namespace StuntBus.Tests.Level;
 

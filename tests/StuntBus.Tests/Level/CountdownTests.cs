@@ -1,6 +1,6 @@
 using StuntBus.Engine.Core;
-using StuntBus.Game.level;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Level;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Level;
 

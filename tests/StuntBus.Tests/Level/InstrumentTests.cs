@@ -2,8 +2,8 @@ using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Input;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
-using StuntBus.Game.missions;
+using StuntBus.Game.Level;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Level;
 

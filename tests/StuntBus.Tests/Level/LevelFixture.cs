@@ -4,9 +4,9 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Ui;
-using StuntBus.Game.level;
-using StuntBus.Game.missions;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Level;
+using StuntBus.Game.Missions;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Level;
 

@@ -1,6 +1,6 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
+using StuntBus.Game.Level;
 
 namespace StuntBus.Tests.Level;
 

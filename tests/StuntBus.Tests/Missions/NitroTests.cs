@@ -3,8 +3,8 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
-using StuntBus.Game.missions;
+using StuntBus.Game.Level;
+using StuntBus.Game.Missions;
 using StuntBus.Tests.Level;
 
 namespace StuntBus.Tests.Missions;
@@ -26,7 +26,7 @@ public class NitroTests
     {
         var b = new Bus();
         var run = LevelRun.Start(() => PlayerPrefs.SetInt("SelectedMode", mode),
-            new StuntBus.Game.scenes.LevelHudOptions { NitroTankStart = tank, NormalFieldOfView = 60, NitroFieldOfView = 70 },
+            new StuntBus.Game.Scenes.LevelHudOptions { NitroTankStart = tank, NormalFieldOfView = 60, NitroFieldOfView = 70 },
             hud =>
             {
                 var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -2,7 +2,7 @@ using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Ui;
-using StuntBus.Game.missions;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Missions;
 

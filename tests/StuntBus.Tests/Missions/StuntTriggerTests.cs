@@ -4,8 +4,8 @@ using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.level;
-using StuntBus.Game.missions;
+using StuntBus.Game.Level;
+using StuntBus.Game.Missions;
 using StuntBus.Tests.Level;
 
 namespace StuntBus.Tests.Missions;

@@ -2,7 +2,7 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Input;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.progress;
+using StuntBus.Game.Progress;
 using StuntBus.Tests.Storage;
 
 namespace StuntBus.Tests.Services;

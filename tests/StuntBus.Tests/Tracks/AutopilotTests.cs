@@ -1,9 +1,9 @@
 using System.Text.Json;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.level;
-using StuntBus.Game.level.autopilot;
-using StuntBus.Game.missions;
+using StuntBus.Game.Level;
+using StuntBus.Game.Level.Autopilot;
+using StuntBus.Game.Missions;
 using StuntBus.Tests.Storage;
 
 namespace StuntBus.Tests.Tracks;

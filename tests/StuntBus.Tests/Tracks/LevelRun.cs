@@ -1,7 +1,7 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Tracks;
 

@@ -3,10 +3,10 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
-using StuntBus.Game.content.Tracks;
-using StuntBus.Game.level.data;
-using StuntBus.Game.missions;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Content.Tracks;
+using StuntBus.Game.Level.Data;
+using StuntBus.Game.Missions;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Tracks;
 

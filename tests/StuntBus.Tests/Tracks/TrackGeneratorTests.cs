@@ -1,5 +1,5 @@
 using System.Numerics;
-using StuntBus.Game.content.Tracks;
+using StuntBus.Game.Content.Tracks;
 
 namespace StuntBus.Tests.Tracks;
 

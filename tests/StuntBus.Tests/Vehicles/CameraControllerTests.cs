@@ -3,7 +3,7 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.missions;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
-using StuntBus.Game.content.Tracks;
+using StuntBus.Game.Content.Tracks;
 
 namespace StuntBus.Tests.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Vehicles;
 

@@ -4,8 +4,8 @@ using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Ui;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.missions;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Missions;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Vehicles;
 

@@ -4,7 +4,7 @@ using StuntBus.Engine.Input;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.missions;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Vehicles;
 

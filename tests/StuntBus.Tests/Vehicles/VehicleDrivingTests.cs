@@ -3,8 +3,8 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.missions;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Missions;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Vehicles;
 

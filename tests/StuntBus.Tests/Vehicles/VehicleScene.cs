@@ -2,8 +2,8 @@ using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.content.Bus;
-using StuntBus.Game.scenes;
+using StuntBus.Game.Content.Bus;
+using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Vehicles;
 

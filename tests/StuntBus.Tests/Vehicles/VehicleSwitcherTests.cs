@@ -4,8 +4,8 @@ using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
-using StuntBus.Game.content.Bus;
-using StuntBus.Game.missions;
+using StuntBus.Game.Content.Bus;
+using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Vehicles;
 

@@ -1,0 +1,25 @@
+using StuntBus.Engine.Core;
+
+namespace StuntBus.Game.Ads;
+
+/// <summary>
+/// Makes sure the ad manager exists before the first scene's scripts start, also in runs that
+/// open a level directly. Main thread, before or between frames.
+/// </summary>
+public static class AdBootstrap
+{
+    /// <summary>
+    /// Creates the ad manager's object when none is live. With <paramref name="warmUp"/> it also
+    /// requests the first interstitial, as the splash screen does in a normal start.
+    /// </summary>
+    public static AdsPluginScript EnsureAdManager(bool warmUp = false)
+    {
+        var existing = AdsPluginScript.Instance;
+        if (existing != null) return existing;
+        var go = new GameObject("AdsManager");
+        var manager = go.AddComponent<AdsPluginScript>();
+        GameObject.DontDestroyOnLoad(go);
+        if (warmUp) manager.RequestInterstitial();
+        return manager;
+    }
+}

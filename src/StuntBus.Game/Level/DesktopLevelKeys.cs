@@ -1,0 +1,45 @@
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Input;
+
+namespace StuntBus.Game.Level;
+
+/// <summary>
+/// Desktop keys of a level beside the on-screen ones: Shift holds nitro, Esc or P pauses and
+/// resumes. Driving keys and Space reach the bus through its touch input directly.
+/// </summary>
+public sealed class DesktopLevelKeys : Behaviour
+{
+    public GameplayScript? Level;
+    public PauseMenuScript? Pause;
+
+    private bool _nitroHeld;
+
+    protected override void Update()
+    {
+        var level = Level;
+        if (level == null) return;
+
+        var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (shift && !_nitroHeld && CanBoost(level))
+        {
+            _nitroHeld = true;
+            level.NitroButtonClickedDown();
+        }
+        else if (!shift && _nitroHeld)
+        {
+            _nitroHeld = false;
+            level.NitroButtonClickedUp();
+        }
+
+        if (Pause != null && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
+        {
+            if (PauseMenuScript.isGamePaused) Pause.ResumeButtonClicked();
+            else if (GameplayScript.isGameStarted && !GameplayScript.isGameComplete) Pause.PauseButtonClicked();
+        }
+    }
+
+    // Nitro by key follows the same rule as the button: only while the button is offered.
+    private static bool CanBoost(GameplayScript level) =>
+        GameplayScript.isGameStarted && !GameplayScript.isGameComplete && !PauseMenuScript.isGamePaused &&
+        level.nitrobutton is { ActiveInHierarchy: true };
+}

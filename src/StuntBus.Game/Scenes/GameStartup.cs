@@ -1,0 +1,52 @@
+using StuntBus.Engine.Core;
+using StuntBus.Game.Ads;
+using StuntBus.Game.Progress;
+
+namespace StuntBus.Game.Scenes;
+
+/// <summary>
+/// The one way the game starts, shared by the window, headless runs and tests: register the build
+/// list, create what lives across scene changes, then open the first scene. Main thread.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>Registers the build list; safe to call more than once.</summary>
+    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+
+    /// <summary>
+    /// Starts the game in the current loop (reset it first for a fresh run) at a build index:
+    /// registers the scenes, creates the long-lived objects, builds the scene and makes it live.
+    /// </summary>
+    public static void Start(int buildIndex = 0)
+    {
+        RegisterScenes();
+        // A run that opens a level directly makes the choices the menus would have made on the
+        // way there, so the level plays and pays as one reached through the menus.
+        LevelScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
+        CreatePersistentObjects();
+        GameLoop.Current.StartWith(buildIndex);
+    }
+
+    /// <summary>Starts at a scene of the build by name; false if the build has no such scene.</summary>
+    public static bool Start(string sceneName)
+    {
+        RegisterScenes();
+        var index = SceneManager.IndexOf(sceneName);
+        if (index < 0) return false;
+        Start(index);
+        return true;
+    }
+
+    /// <summary>Objects that outlive every scene, made before the first one (kept with DontDestroyOnLoad).</summary>
+    private static void CreatePersistentObjects()
+    {
+        // The ad manager lives across scene changes from the first scene on; a run that opens a
+        // level directly gets it here, warmed up as the splash would have done.
+        AdBootstrap.EnsureAdManager(warmUp: true);
+
+        // F takes a screenshot on every screen.
+        var shots = new GameObject("ScreenShot");
+        shots.AddComponent<ScreenShotScript>();
+        GameObject.DontDestroyOnLoad(shots);
+    }
+}

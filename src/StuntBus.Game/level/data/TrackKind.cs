@@ -1,9 +1,0 @@
-namespace StuntBus.Game.level.data;
-
-/// <summary>The three stunt track kinds; the value is what "stunt" stores.</summary>
-public enum TrackKind
-{
-    Loop = 1,
-    Straight = 2,
-    Pipe = 3,
-}
