@@ -31,7 +31,7 @@ public static partial class WindowHost
         if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
-            return Program.ExitFailure;
+            return Program.ExitUsage;
         }
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
@@ -48,7 +48,8 @@ public static partial class WindowHost
             if (options.Autopilot) Autopilot.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            _runScreenshotFailed = false;
+            while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -79,7 +80,7 @@ public static partial class WindowHost
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
-            return Program.ExitOk;
+            return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
         {

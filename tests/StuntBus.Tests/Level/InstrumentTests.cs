@@ -34,8 +34,9 @@ public class InstrumentTests
     [Theory]
     [InlineData(null, 0)]
     [InlineData(3, 2)]
-    [InlineData(40, 3)]
-    public void Pointer_FollowsTheSelectedBus_AtItsOwnHeight(int? selected, int expectedChild)
+    [InlineData(40, 0)]
+    [InlineData(0, 0)]
+    public void Pointer_FollowsTheDrivenBus_AtItsOwnHeight(int? selected, int expectedChild)
     {
         var buses = new List<GameObject>();
         var run = LevelRun.Start(() => { if (selected is { } s) PlayerPrefs.SetInt("SelectedBus", s); }, extra: _ =>
