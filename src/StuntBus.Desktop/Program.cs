@@ -50,15 +50,15 @@ public static class Program
             return ExitFailure;
         }
 
-        if (!options.Headless && WindowSetup.DisplayProblem() is { } noDisplay)
-        {
-            stderr.WriteLine($"StuntBus: no display to open the window on ({noDisplay}); run with --headless to play without one.");
-            return ExitUsage;
-        }
         if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } badShot)
         {
             stderr.WriteLine($"StuntBus: the screenshot '{options.Screenshot}' cannot be written: {badShot}.");
             return ExitFailure;
+        }
+        if (!options.Headless && WindowSetup.DisplayProblem() is { } noDisplay)
+        {
+            stderr.WriteLine($"StuntBus: no display to open the window on ({noDisplay}); run with --headless to play without one.");
+            return ExitUsage;
         }
 
         try
