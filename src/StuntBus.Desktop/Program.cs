@@ -96,6 +96,7 @@ public static class Program
         finally
         {
             PlayerPrefs.Flush();
+            StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
             DataFolderLock.Release();
         }
