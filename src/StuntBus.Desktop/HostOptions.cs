@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -35,6 +37,7 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --help              show this text
         """;
 
@@ -68,6 +71,19 @@ public sealed class HostOptions
                 case "--uncapped":
                     o.Uncapped = true;
                     break;
+                case "--antialias":
+                {
+                    var v = Value();
+                    o.AntiAliasing = v switch
+                    {
+                        "auto" => Rendering.AntiAliasing.Auto,
+                        "msaa" => Rendering.AntiAliasing.Msaa4x,
+                        "edge" => Rendering.AntiAliasing.EdgeFilter,
+                        _ => (Rendering.AntiAliasing)(-1),
+                    };
+                    if (o.AntiAliasing < 0) return Fail($"--antialias needs auto, msaa or edge, not '{v}'", out error);
+                    break;
+                }
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);

@@ -31,6 +31,8 @@ internal static class InputMapper
             Or(KeyCode.Escape, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
             Or(KeyCode.LeftShift, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
             Or(KeyCode.P, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+            // Y / triangle: the instant restart's R.
+            Or(KeyCode.R, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
         }
         EngineInput.SetStick(stick);
 

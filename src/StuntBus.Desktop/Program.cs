@@ -65,6 +65,7 @@ public static class Program
         finally
         {
             PlayerPrefs.Flush();
+            StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
         }
     }

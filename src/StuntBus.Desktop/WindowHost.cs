@@ -39,6 +39,9 @@ public static partial class WindowHost
         ScreenCapture.HostCanCapture = true;
 
         var renderer = new SceneRenderer();
+        var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
+        var sceneTarget = new SceneTarget(antiAliasing);
+        Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
         var stats = new FrameStats();
         try
         {
@@ -59,7 +62,7 @@ public static partial class WindowHost
                 loop.BeginFrame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                renderer.Render(Camera.Main, w, h);
+                renderer.Render(Camera.Main, sceneTarget, w, h);
                 UiDrawing.DrawCanvases();
                 loop.RunGui();
                 UiDrawing.DrawGuiCommands();
@@ -85,6 +88,7 @@ public static partial class WindowHost
         {
             ScreenCapture.HostCanCapture = false;
             renderer.Dispose();
+            sceneTarget.Dispose();
             UiDrawing.Unload();
             AudioSystem.Backend = new SilentAudioBackend();
             audio.Dispose();

@@ -54,14 +54,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowDepthTexture;
     }
 
-    /// <summary>Draws the world from <paramref name="camera"/> into the current target, sized width × height.</summary>
-    public void Render(Camera? camera, int width, int height)
+    /// <summary>
+    /// Draws the world from <paramref name="camera"/> into <paramref name="target"/>, sized width ×
+    /// height, and puts the picture into the window. Shadow maps are drawn first, outside the target.
+    /// </summary>
+    public void Render(Camera? camera, SceneTarget target, int width, int height)
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
         if (camera == null)
         {
+            target.Begin(width, height);
             Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
+            target.End();
             _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
             return;
         }
@@ -77,6 +82,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Matrix4x4 lightViewProj = Matrix4x4.Identity;
         if (shadowsOn) lightViewProj = RenderShadowMap(camera, sunDir);
 
+        target.Begin(width, height);
         DrawSky(camera, width, height);
         SetFrameUniforms(sun, sunDir, camPos, lightViewProj, shadowsOn);
 
@@ -111,6 +117,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         DrawFlares(camera, viewProj, width, height, sunDir);
+        target.End();
         _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
     }
 
