@@ -49,6 +49,7 @@ public static partial class WindowHost
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
             if (options.Autopilot) Autopilot.Attach();
+            if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
             _runScreenshotFailed = false;

@@ -112,6 +112,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawnLastFrame++;
         }
 
+        DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
