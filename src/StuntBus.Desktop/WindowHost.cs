@@ -83,7 +83,9 @@ public static partial class WindowHost
                 if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
-                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
+                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
+                      $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
+                      $"static shadow map drawn {renderer.StaticShadowRenders} times");
             return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
