@@ -23,7 +23,7 @@ for ((i = 1; i <= runs; i++)); do
     { dotnet "$bench_dll" prefs-kill-target "$dir/data" >"$out" 2>&1 & } 2>/dev/null
     pid=$!
     # Wait until it saves, then kill it somewhere within the next 0-150 ms.
-    for _ in $(seq 100); do grep -q '^saved' "$out" 2>/dev/null && break; sleep 0.02; done
+    for _ in $(seq 1500); do grep -q '^saved' "$out" 2>/dev/null && break; sleep 0.02; done
     sleep "0.$(printf '%03d' $((RANDOM % 150)))"
     kill -9 "$pid" 2>/dev/null || true
     { wait "$pid"; } 2>/dev/null || true
