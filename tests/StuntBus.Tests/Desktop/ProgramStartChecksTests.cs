@@ -125,6 +125,31 @@ public sealed class ProgramStartChecksTests : IDisposable
         Assert.Contains("cannot be written", line);
     }
 
+    [Fact]
+    public void DataFolderWithoutWritePermission_ExitsWithCode2AndOneLine()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.SetUnixFileMode(_dataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            // Root writes anyway; the read-only mount test covers it there.
+            try
+            {
+                File.WriteAllText(Path.Combine(_dataDir, "probe"), "");
+                File.Delete(Path.Combine(_dataDir, "probe"));
+                return;
+            }
+            catch (UnauthorizedAccessException) { }
+            var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot be written", Assert.Single(Lines(err)));
+        }
+        finally
+        {
+            File.SetUnixFileMode(_dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     private sealed class SignalProbe : Behaviour
     {
         public const int SignalFrame = 40;
