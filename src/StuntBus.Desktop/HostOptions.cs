@@ -45,6 +45,8 @@ public sealed class HostOptions
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --help              show this text
+        Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
+        2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>

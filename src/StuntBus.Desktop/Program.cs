@@ -82,23 +82,29 @@ public static class Program
         }
 
         using var signals = new ExitSignals();
+        var code = ExitFailure;
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+            code = options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
         }
         catch (Exception e)
         {
             // Caught here rather than left unhandled, so the flush below runs on this way out too.
             Debug.LogError($"The game stopped on an error: {e}");
             stderr.WriteLine($"StuntBus: the game stopped on an error: {e.Message} (details in the log).");
-            return ExitFailure;
         }
         finally
         {
-            PlayerPrefs.Flush();
+            if (!PlayerPrefs.Flush())
+            {
+                // A run that ends with progress unsaved (a full disk) must not look like a clean one.
+                stderr.WriteLine($"StuntBus: the last progress could not be saved in '{PlayerPrefs.DataDirectory}' (details in the log).");
+                if (code == ExitOk) code = ExitFailure;
+            }
             StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
             DataFolderLock.Release();
         }
+        return code;
     }
 }
