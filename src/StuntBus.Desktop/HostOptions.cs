@@ -22,6 +22,8 @@ public sealed class HostOptions
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>How the stand-in ad networks answer (--ads).</summary>
+    public StuntBus.Engine.Ads.AdTestMode Ads { get; private set; }
 
     public const string Usage =
         """
@@ -35,6 +37,7 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow
           --help              show this text
         """;
 
@@ -72,6 +75,14 @@ public sealed class HostOptions
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
                     break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!TryParseAdMode(v, out var mode))
+                        return Fail($"--ads needs normal, nofill, fail or slow, not '{v}'", out error);
+                    o.Ads = mode;
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir needs a folder", out error);
@@ -118,6 +129,19 @@ public sealed class HostOptions
         return int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w) &&
                int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) &&
                w is >= 320 and <= 7680 && h is >= 240 and <= 4320;
+    }
+
+    internal static bool TryParseAdMode(string? v, out StuntBus.Engine.Ads.AdTestMode mode)
+    {
+        mode = v switch
+        {
+            "normal" => StuntBus.Engine.Ads.AdTestMode.Normal,
+            "nofill" => StuntBus.Engine.Ads.AdTestMode.NoFill,
+            "fail" => StuntBus.Engine.Ads.AdTestMode.Fail,
+            "slow" => StuntBus.Engine.Ads.AdTestMode.Slow,
+            _ => (StuntBus.Engine.Ads.AdTestMode)(-1),
+        };
+        return (int)mode >= 0;
     }
 
     private static HostOptions? Fail(string message, out string? error)

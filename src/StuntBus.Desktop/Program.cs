@@ -58,6 +58,7 @@ public static class Program
             return ExitUsage;
         }
 
+        StuntBus.Engine.Ads.AdSettings.Apply(options.Ads);
         try
         {
             return options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);

@@ -146,10 +146,10 @@ public sealed partial class AdRuntime : IFrameSystem
         MainThread.Pump();
     }
 
-    void IFrameSystem.PointerEvents() { }
+    void IFrameSystem.PointerEvents() => HandleNativeClicks();
     void IFrameSystem.BeforeGui() { }
     void IFrameSystem.AfterGui() { }
-    void IFrameSystem.SceneChanged(Scene newScene) { }
+    void IFrameSystem.SceneChanged(Scene newScene) => ForgetNativeAdsOfOldScenes();
 
     /// <summary>Restarts the fill draw from <see cref="AdSettings.FillSeed"/> (tests).</summary>
     public void ReseedFill() => _fill = new Random(AdSettings.FillSeed);
