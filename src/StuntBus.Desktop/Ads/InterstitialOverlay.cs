@@ -45,7 +45,7 @@ internal static class InterstitialOverlay
         if (second) AdBadge.Draw(new Vector2(cardX + unit * 0.5f, cardY + unit * 0.5f), unit * 0.6f);
         AdText.DrawCentered(second ? SecondTitle : Title, new Vector2(cx, cardY + cardH * 0.25f), unit * (second ? 1.4f : 2f), ink);
         AdText.DrawCentered(second ? SecondBody : Body, new Vector2(cx, cardY + cardH * 0.5f), unit * 0.5f + 4, ink);
-        AdText.DrawCentered(ad.Source, new Vector2(cx, cardY + cardH * 0.5f + unit), unit / 3 + 4, ink);
+        AdText.DrawCentered(ad.Source, new Vector2(cx, cardY + cardH * 0.7f), unit / 3 + 4, second ? Color.White : ink);
         AdText.DrawCentered(Hint, new Vector2(cx, cardY + cardH - unit), unit / 3 + 4, second ? Color.White : ink);
 
         var close = AdRuntime.CloseButtonRect(screenWidth, screenHeight);

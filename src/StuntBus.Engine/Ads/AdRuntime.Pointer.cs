@@ -20,7 +20,7 @@ public sealed partial class AdRuntime
         // The back key (Esc, a gamepad's B) closes it too, so keys alone can always get back to the game.
         if (EngineInput.GetKeyDown(StuntBus.Engine.Input.KeyCode.Escape))
         {
-            Shown.CloseByPlayer();
+            CloseShown();
             return;
         }
         var close = CloseButtonRect(Screen.Width, Screen.Height);

@@ -102,6 +102,17 @@ public sealed partial class AdRuntime : IFrameSystem
         if (_pressedBanner == banner) _pressedBanner = null;
     }
 
+    /// <summary>
+    /// Closes the full-window ad on screen as its close button would (the back key does the same);
+    /// false when none is shown. Main thread.
+    /// </summary>
+    public bool CloseShown()
+    {
+        if (Shown == null) return false;
+        Shown.CloseByPlayer();
+        return true;
+    }
+
     internal void Present(FullScreenAd ad)
     {
         Shown = ad;

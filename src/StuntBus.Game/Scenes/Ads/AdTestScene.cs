@@ -13,11 +13,25 @@ namespace StuntBus.Game.Scenes.Ads;
 public static class AdTestScene
 {
     public const string Name = "AdTest";
+    /// <summary>The same screen, walked through every test ad by <see cref="AdTestTour"/>.</summary>
+    public const string DemoName = "AdTestDemo";
 
-    public static void Register() => SceneManager.AddToBuild(Name, Build);
+    public static void Register()
+    {
+        SceneManager.AddToBuild(Name, Build);
+        SceneManager.AddToBuild(DemoName, BuildDemo);
+    }
+
+    public static void BuildDemo(Scene scene)
+    {
+        var screen = BuildScreen();
+        screen.GameObject.AddComponent<AdTestTour>().screen = screen;
+    }
 
     /// <summary>Builds the scene's objects (may run on a worker thread: no live state touched).</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildScreen();
+
+    private static DemoScene BuildScreen()
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
         env.SkyTop = Color.FromHex("#24324A");
@@ -26,10 +40,12 @@ public static class AdTestScene
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
 
-        new GameObject("AdTestScreen").AddComponent<DemoScene>();
+        var screen = new GameObject("AdTestScreen").AddComponent<DemoScene>();
 
         var canvas = UiFactory.Canvas("AdTestCanvas");
         // Centred in the cell the right column leaves free (x 0.55..0.9 of the width, below 0.75 of the height).
-        NativeAdPanel.Build(canvas, new Vector2(0.725f, 0.125f), Vector2.Zero);
+        var panel = NativeAdPanel.Build(canvas, new Vector2(0.725f, 0.125f), Vector2.Zero);
+        panel.GameObject.AddComponent<FitToScreenCell>().canvas = canvas;
+        return screen;
     }
 }
