@@ -11,7 +11,7 @@ namespace StuntBus.Game.Scenes;
 public static class GameStartup
 {
     /// <summary>Registers the build list; safe to call more than once.</summary>
-    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+    public static void RegisterScenes() { SceneCatalog.RegisterAll(); Ads.AdTestScene.Register(); }
 
     /// <summary>
     /// Starts the game in the current loop (reset it first for a fresh run) at a build index:
