@@ -34,16 +34,26 @@ public sealed partial class CityAutopilot : Behaviour
     /// <summary>Set by the scene: the HUD whose buttons it presses.</summary>
     public CityHud? Hud { get => _hud; set => _hud = value; }
 
-    /// <summary>Plays even without the autopilot attached (for tests).</summary>
-    public bool Forced { get; set; }
+    /// <summary>Plays even without the autopilot attached (tests and tools); setting it switches the pilot on.</summary>
+    public bool Forced
+    {
+        get => _forced;
+        set
+        {
+            _forced = value;
+            if (value) Enabled = true;
+        }
+    }
+
+    private bool _forced;
 
     protected override void Start()
     {
-        if (!Forced && AutopilotBase.Current == null)
-        {
-            Enabled = false;
-            return;
-        }
+        if (!_forced && AutopilotBase.Current == null) Enabled = false;
+    }
+
+    private void Begin()
+    {
         _route = GetComponent<CityRoute>();
         _gameplay = GameObject.FindObjectOfType<GameplayScript>();
         _exit = GameObject.FindObjectOfType<ExitCarScript>();
@@ -54,6 +64,7 @@ public sealed partial class CityAutopilot : Behaviour
 
     protected override void Update()
     {
+        if (_route == null) Begin();
         if (_route == null || _hud == null) return;
         _stepTime += Time.UnscaledDeltaTime;
         if (_clicking != null)
@@ -112,7 +123,7 @@ public sealed partial class CityAutopilot : Behaviour
                 else Drive(_route.ToFinal);
                 break;
             case CityAutopilotStep.Parked:
-                if (GameplayScript.isGameComplete) Next(CityAutopilotStep.Finished, "level complete");
+                if (GameplayScript.isGameComplete) Next(CityAutopilotStep.Finished, $"level complete after {Time.GameTime:F1} s of game time");
                 break;
         }
     }
@@ -153,6 +164,6 @@ public sealed partial class CityAutopilot : Behaviour
 
     private GameObject? Bus() => GameObject.FindObjectOfType<TouchDrivingInput>()?.GameObject;
 
-    /// <summary>A spot by the bus's right side, level with its middle, where the boarding trigger meets it.</summary>
-    private static Vector3 DoorOf(GameObject? bus) => bus == null ? Vector3.Zero : bus.Transform.Position + bus.Transform.Right * 2.3f;
+    /// <summary>A spot by the bus's right side, level with its middle, where the boarding trigger meets its "sitcar" box.</summary>
+    private static Vector3 DoorOf(GameObject? bus) => bus == null ? Vector3.Zero : bus.Transform.Position + bus.Transform.Right * 1.9f;
 }
