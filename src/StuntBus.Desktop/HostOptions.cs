@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
+    public bool RecordReferenceTimes { get; private set; }
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
     public bool Help { get; private set; }
@@ -37,6 +39,8 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
+                              one) and prints its times as rows for the medal table
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --help              show this text
         """;
@@ -61,6 +65,10 @@ public sealed class HostOptions
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--record-reference-times":
+                    o.RecordReferenceTimes = true;
+                    o.Headless = true;
                     break;
                 case "--headless":
                     o.Headless = true;

@@ -60,6 +60,7 @@ public static class Program
 
         try
         {
+            if (options.RecordReferenceTimes) return RecordReferenceTimes(options, stdout);
             return options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
         }
         finally
@@ -68,5 +69,20 @@ public static class Program
             StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
         }
+    }
+
+    /// <summary>Prints one medal-table row per level the autopilot finishes; exit 1 if one did not finish.</summary>
+    private static int RecordReferenceTimes(HostOptions options, TextWriter stdout)
+    {
+        var runner = new HeadlessRunner(1f / 60f, workerThreadLoads: false);
+        GameStartup.Start(0);
+        runner.Step();
+        var missed = 0;
+        StuntBus.Game.Progress.Records.ReferenceTimes.Record(runner, r =>
+        {
+            if (r.Seconds == null) missed++;
+            stdout.WriteLine(StuntBus.Game.Progress.Records.ReferenceTimes.Describe(r));
+        }, options.Scene);
+        return missed == 0 ? ExitOk : ExitFailure;
     }
 }

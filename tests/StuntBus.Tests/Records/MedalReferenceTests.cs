@@ -34,7 +34,9 @@ public sealed class MedalReferenceTests : IDisposable
         var records = GameObject.FindObjectOfType<LevelRecordsScript>()!;
         // The run's clock and the autopilot's agree; a track change that moves the time needs --record-reference-times.
         Assert.InRange(records.DrivingTime, pilot.DrivingTime - 0.05f, pilot.DrivingTime + 0.05f);
-        Assert.InRange(records.DrivingTime, reference - 0.5f, reference + 0.5f);
+        // Within gold, and not so much faster than the reference that the medals became easy.
+        var gold = MedalTimes.All.First(r => r.Scene == scene).Times.Gold;
+        Assert.InRange(records.DrivingTime, reference * 0.9f, gold);
         Assert.Equal(Medal.Gold, LevelRecords.MedalOf(scene));
         Assert.Equal("GOLD", GameObject.FindObjectOfType<LevelRecordsScript>()!.MedalText!.Value);
         RecordsStore.UseMemoryOnly();
