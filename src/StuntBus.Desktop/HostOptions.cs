@@ -23,6 +23,10 @@ public sealed class HostOptions
     public bool Autopilot { get; private set; }
     /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
     public bool RecordReferenceTimes { get; private set; }
+    /// <summary>A scripted drive in the level that shows skid marks, smoke, sparks and the landing shake.</summary>
+    public bool FeelDemo { get; private set; }
+    /// <summary>Record what the audio would play (a WAV mix and a CSV of the engine) to this file stem.</summary>
+    public string? RecordAudio { get; private set; }
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
     public bool Help { get; private set; }
@@ -41,6 +45,8 @@ public sealed class HostOptions
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
                               one) and prints its times as rows for the medal table
+          --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
+          --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --help              show this text
         """;
@@ -69,6 +75,13 @@ public sealed class HostOptions
                 case "--record-reference-times":
                     o.RecordReferenceTimes = true;
                     o.Headless = true;
+                    break;
+                case "--feel-demo":
+                    o.FeelDemo = true;
+                    break;
+                case "--record-audio":
+                    o.RecordAudio = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordAudio)) return Fail("--record-audio needs a file name", out error);
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -129,6 +142,7 @@ public sealed class HostOptions
                     return Fail($"unknown option '{a}'", out error);
             }
         }
+        if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio works with --headless only", out error);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
         return o;
     }

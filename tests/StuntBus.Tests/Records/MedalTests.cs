@@ -54,10 +54,11 @@ public class MedalTests
     public void FormatTime_ShowsMinutesSecondsAndHundredths(float seconds, string text) => Assert.Equal(text, LevelRecords.FormatTime(seconds));
 
     [Fact]
-    public void MedalTable_HoldsLevelsOfTheCatalogue_WithOrderedTimesMadeFromTheirReference()
+    public void MedalTable_CoversEveryLevelOfTheCatalogue_WithOrderedTimesMadeFromTheirReference()
     {
-        foreach (var scene in new[] { "Levelloop1", "Levelstunt1", "Levelpipe1" })
-            Assert.True(MedalTimes.TryGet(scene, out _), $"{scene} has no medal times");
+        // A new or changed level gets its row from --record-reference-times.
+        foreach (var level in LevelCatalog.All)
+            Assert.True(MedalTimes.TryGet(level.SceneName, out _), $"{level.SceneName} has no medal times");
         Assert.Equal(MedalTimes.All.Count, MedalTimes.All.Select(r => r.Scene).Distinct().Count());
         foreach (var (scene, reference, times) in MedalTimes.All)
         {
