@@ -15,6 +15,7 @@ internal static class HeadlessHost
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
         ScreenCapture.HostCanCapture = false;
+        using var recording = options.RecordAudio != null ? new Audio.AudioRecording(options.RecordAudio) : null;
         GameStartup.Start(buildIndex);
         if (options.Autopilot) Autopilot.Attach();
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -22,8 +23,9 @@ internal static class HeadlessHost
         while (options.Frames is not { } limit || frames < limit)
         {
             runner.Step();
+            recording?.Frame(runner.FrameTime);
             frames++;
-            if (Application.QuitRequested) break;
+            if (Application.QuitRequested || ExitSignals.Requested) break;
         }
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Debug.Log($"Headless run: {frames} frames of '{SceneManager.GetActiveScene().Name}' in {ms:F0} ms ({ms / Math.Max(1, frames):F3} ms per frame)");
