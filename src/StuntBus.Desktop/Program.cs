@@ -83,6 +83,7 @@ public static class Program
 
         using var signals = new ExitSignals();
         var code = ExitFailure;
+        StuntBus.Engine.Ads.AdSettings.Apply(options.Ads);
         try
         {
             code = options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);

@@ -19,7 +19,7 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.AdOverlay() };
 
     private static readonly ToastOverlay Toast = new();
     private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
@@ -49,6 +49,7 @@ public static partial class WindowHost
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
             if (options.Autopilot) Autopilot.Attach();
+            if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
             _runScreenshotFailed = false;
@@ -82,7 +83,9 @@ public static partial class WindowHost
                 if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
-                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
+                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
+                      $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
+                      $"static shadow map drawn {renderer.StaticShadowRenders} times");
             return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
