@@ -33,6 +33,7 @@ public static partial class WindowHost
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        DisplayLoss.Install();
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
