@@ -25,32 +25,45 @@ public sealed partial class LevelHud
         return dim;
     }
 
+    /// <summary>Keys and gamepad stay inside a shown dialog, starting on <paramref name="first"/>.</summary>
+    private static void Focus(Image dialog, Button first, Button? back)
+    {
+        var scope = dialog.GameObject.AddComponent<FocusScope>();
+        scope.FirstSelected = first;
+        scope.BackButton = back;
+    }
+
     private void BuildObjectiveDialog()
     {
-        var dialog = Dialog("ObjectiveDialog", "OBJECTIVE", Sky, new Vector2(1000, 620), out var card);
+        var dialog = Dialog("ObjectiveDialog", "OBJECTIVE", Sky, new Vector2(1000, 700), out var card);
         UiFactory.Text(card, "LevelText", Options.LevelLabel, AnchorPreset.Top, new Vector2(0, -110), new Vector2(860, 60), 46f, Sky);
-        var body = UiFactory.Text(card, "ObjectiveText", Options.ObjectiveText, AnchorPreset.Center, new Vector2(0, 10),
+        var body = UiFactory.Text(card, "ObjectiveText", Options.ObjectiveText, AnchorPreset.Center, new Vector2(0, 50),
             new Vector2(840, 220), 48f, Ink);
         body.ShadowOffset = Vector2.Zero;
         var limit = UiFactory.Text(card, "TimeLimit", "Time limit  " + ToClock(Options.LevelTime), AnchorPreset.Center,
-            new Vector2(0, -110), new Vector2(840, 60), 38f, Flame);
+            new Vector2(0, -95), new Vector2(840, 60), 38f, Flame);
         limit.ShadowOffset = Vector2.Zero;
+        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -150), new Vector2(840, 48), 34f, Sky);
+        ObjectiveBestText.ShadowOffset = Vector2.Zero;
         OkButton = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), Grass);
         OkButton.BindClick(Objective, nameof(ObjectiveDialogScript.OkButtonClicked));
+        Focus(dialog, OkButton, null);
         Objective.ObjectiveDialog = dialog.GameObject;
     }
 
     private void BuildCompleteDialog()
     {
-        var dialog = Dialog("GameCompleteDialog", "LEVEL COMPLETE!", Grass, new Vector2(1000, 660), out var card);
+        var dialog = Dialog("GameCompleteDialog", "LEVEL COMPLETE!", Grass, new Vector2(1000, 820), out var card);
         UiFactory.Text(card, "LevelText", Options.LevelLabel, AnchorPreset.Top, new Vector2(0, -110), new Vector2(860, 60), 46f, Grass);
         for (var i = 0; i < 3; i++)
         {
-            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 75 + (i == 1 ? 20 : 0)),
+            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 160 + (i == 1 ? 20 : 0)),
                 new Vector2(i == 1 ? 130 : 104, i == 1 ? 130 : 104), Sun, Sprite.Star());
             star.RaycastTarget = false;
+            CompleteStars[i] = star;
         }
-        var reward = UiFactory.Panel(card, "RewardPanel", AnchorPreset.Center, new Vector2(0, -70), new Vector2(560, 120), Night,
+        BuildRunResult(card);
+        var reward = UiFactory.Panel(card, "RewardPanel", AnchorPreset.Center, new Vector2(0, -150), new Vector2(560, 120), Night,
             Sprite.RoundedRect(56));
         Label(reward, "RewardLabel", "REWARD", AnchorPreset.Left, new Vector2(30, 0), new Vector2(200, 60), 38f, Sun);
         UiFactory.Panel(reward, "Coin", AnchorPreset.Center, new Vector2(40, 0), new Vector2(70, 70), Sun, Disc());
@@ -63,6 +76,7 @@ public sealed partial class LevelHud
         CompleteHomeButton.BindClick(CompleteDialog, nameof(GameCompleteScript.HomeButtonClicked));
         NextButton = DialogButton(card, "NextButton", "NEXT", new Vector2(210, 44), new Vector2(340, 130), Grass);
         NextButton.BindClick(CompleteDialog, nameof(GameCompleteScript.NextButtonClicked));
+        Focus(dialog, NextButton, null);
         CompleteDialog.loading = BuildLoading();
         dialog.GameObject.SetActive(false);
         Gameplay.GameCompleteDialog = dialog.GameObject;
@@ -83,30 +97,32 @@ public sealed partial class LevelHud
         var hint = UiFactory.Text(card, "Hint", "So close! Give it another go.", AnchorPreset.Center, new Vector2(0, 10),
             new Vector2(840, 100), 50f, Ink);
         hint.ShadowOffset = Vector2.Zero;
+        FailReasonText = hint;
         FailDialog = dialog.GameObject.AddComponent<GameFailScript>();
         FailHomeButton = DialogButton(card, "HomeButton", "HOME", new Vector2(-210, 44), new Vector2(340, 130), Sky);
         FailHomeButton.BindClick(FailDialog, nameof(GameFailScript.HomeButtonClicked));
         RestartButton = DialogButton(card, "RestartButton", "RESTART", new Vector2(210, 44), new Vector2(340, 130), Flame);
         RestartButton.BindClick(FailDialog, nameof(GameFailScript.RestartButtonClicked));
+        Focus(dialog, RestartButton, null);
         dialog.GameObject.SetActive(false);
         Gameplay.GameFailDialog = dialog.GameObject;
     }
 
     private void BuildPauseDialog()
     {
-        var dialog = Dialog("PauseDialog", "PAUSED", Sun, new Vector2(1100, 780), out var card);
+        var dialog = Dialog("PauseDialog", "PAUSED", Sun, new Vector2(1020, 780), out var card);
         ResumeButton = UiFactory.Button(card, "ResumeButton", "RESUME", AnchorPreset.Top, new Vector2(0, -120), new Vector2(520, 130),
             Grass, Pill(56), 54f);
         ResumeButton.BindClick(PauseMenu, nameof(PauseMenuScript.ResumeButtonClicked));
 
-        var options = UiFactory.Panel(card, "ControlOptions", AnchorPreset.Center, new Vector2(0, -10), new Vector2(960, 230), Night,
+        var options = UiFactory.Panel(card, "ControlOptions", AnchorPreset.Center, new Vector2(0, -10), new Vector2(920, 230), Night,
             Sprite.RoundedRect(40));
         Label(options, "ControlsLabel", "STEERING CONTROLS", AnchorPreset.Top, new Vector2(0, -10), new Vector2(800, 50), 34f, Sun);
-        ButtonsOption = UiFactory.Button(options, "ButtonsOption", "BUTTONS", AnchorPreset.Bottom, new Vector2(-230, 24),
-            new Vector2(420, 120), Sky, Pill(48), 44f);
+        ButtonsOption = UiFactory.Button(options, "ButtonsOption", "BUTTONS", AnchorPreset.Bottom, new Vector2(-220, 24),
+            new Vector2(400, 120), Sky, Pill(48), 44f);
         ButtonsOption.BindClick(PauseMenu, nameof(PauseMenuScript.ButtonsOptionClicked));
-        SteeringOption = UiFactory.Button(options, "SteeringOption", "WHEEL", AnchorPreset.Bottom, new Vector2(230, 24),
-            new Vector2(420, 120), Sky, Pill(48), 44f);
+        SteeringOption = UiFactory.Button(options, "SteeringOption", "WHEEL", AnchorPreset.Bottom, new Vector2(220, 24),
+            new Vector2(400, 120), Sky, Pill(48), 44f);
         SteeringOption.BindClick(PauseMenu, nameof(PauseMenuScript.SteeringOptionClicked));
         // Both marks are shown until the pause menu's start sets them from the stored option.
         PauseMenu.buttonsTick = Tick(ButtonsOption, "buttonsTick", new Vector2(30, 30)).GameObject;
@@ -118,6 +134,8 @@ public sealed partial class LevelHud
         PauseRestartButton.BindClick(PauseMenu, nameof(PauseMenuScript.RestartButtonClicked));
         PauseHomeButton = DialogButton(card, "HomeButton", "HOME", new Vector2(220, 44), new Vector2(380, 130), Sky);
         PauseHomeButton.BindClick(PauseMenu, nameof(PauseMenuScript.HomeButtonClicked));
+        // Esc on the pause card resumes, as it paused.
+        Focus(dialog, ResumeButton, ResumeButton);
 
         dialog.GameObject.SetActive(false);
         PauseMenu.PauseDialog = dialog.GameObject;

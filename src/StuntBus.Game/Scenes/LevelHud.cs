@@ -110,6 +110,17 @@ public sealed partial class LevelHud
         BuildFailDialog();
         BuildPauseDialog();
         BuildPointer();
+        BuildRecordsAndRestart();
+        BuildLayout();
+    }
+
+    private void BuildLayout()
+    {
+        var layout = Canvas.GameObject.AddComponent<LevelHudLayout>();
+        layout.Canvas = Canvas;
+        layout.LevelPill = LevelManager.LevelText!.RectTransform.ParentRect;
+        layout.ResetButton = RectTransform.Of(ResetButton.GameObject);
+        layout.SpeedMeter = RectTransform.Of(SpeedMeter.GameObject);
     }
 
     private void BuildSounds()
