@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
+    public bool RecordReferenceTimes { get; private set; }
     /// <summary>A scripted drive in the level that shows skid marks, smoke, sparks and the landing shake.</summary>
     public bool FeelDemo { get; private set; }
     /// <summary>Record what the audio would play (a WAV mix and a CSV of the engine) to this file stem.</summary>
@@ -43,6 +45,8 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
+                              one) and prints its times as rows for the medal table
           --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
@@ -72,6 +76,10 @@ public sealed class HostOptions
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--record-reference-times":
+                    o.RecordReferenceTimes = true;
+                    o.Headless = true;
                     break;
                 case "--feel-demo":
                     o.FeelDemo = true;

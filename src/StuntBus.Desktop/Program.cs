@@ -86,7 +86,8 @@ public static class Program
         StuntBus.Engine.Ads.AdSettings.Apply(options.Ads);
         try
         {
-            code = options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+            code = options.RecordReferenceTimes ? RecordReferenceTimes(options, stdout)
+                : options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
         }
         catch (Exception e)
         {
@@ -107,5 +108,20 @@ public static class Program
             DataFolderLock.Release();
         }
         return code;
+    }
+
+    /// <summary>Prints one medal-table row per level the autopilot finishes; exit 1 if one did not finish.</summary>
+    private static int RecordReferenceTimes(HostOptions options, TextWriter stdout)
+    {
+        var runner = new HeadlessRunner(1f / 60f, workerThreadLoads: false);
+        GameStartup.Start(0);
+        runner.Step();
+        var missed = 0;
+        StuntBus.Game.Progress.Records.ReferenceTimes.Record(runner, r =>
+        {
+            if (r.Seconds == null) missed++;
+            stdout.WriteLine(StuntBus.Game.Progress.Records.ReferenceTimes.Describe(r));
+        }, options.Scene);
+        return missed == 0 ? ExitOk : ExitFailure;
     }
 }
