@@ -48,7 +48,11 @@ public static partial class WindowHost
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot) Autopilot.Attach();
+            if (options.Autopilot)
+            {
+                Autopilot.Attach();
+                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+            }
             var loop = GameLoop.Current;
             var frames = 0;
             while (!Raylib.WindowShouldClose())
