@@ -19,7 +19,7 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.AdOverlay() };
 
     private static readonly ToastOverlay Toast = new();
     private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
@@ -31,7 +31,7 @@ public static partial class WindowHost
         if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
-            return Program.ExitFailure;
+            return Program.ExitUsage;
         }
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
@@ -53,9 +53,11 @@ public static partial class WindowHost
                 Autopilot.Attach();
                 StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
             }
+            if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            _runScreenshotFailed = false;
+            while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -85,8 +87,10 @@ public static partial class WindowHost
                 if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
-                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
-            return Program.ExitOk;
+                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
+                      $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
+                      $"static shadow map drawn {renderer.StaticShadowRenders} times");
+            return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
         {

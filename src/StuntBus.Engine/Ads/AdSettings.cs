@@ -25,6 +25,12 @@ public static class AdSettings
     /// <summary>Length of the rewarded test video, real seconds; the reward is earned at its end.</summary>
     public static float RewardedVideoSeconds { get; set; } = 15f;
 
+    /// <summary>What a watched rewarded test video reports unless told otherwise: 10 coins.</summary>
+    public static readonly Reward DefaultReward = new("coins", 10);
+
+    /// <summary>What a watched rewarded test video reports as earned.</summary>
+    public static Reward RewardedVideoReward { get; set; } = DefaultReward;
+
     /// <summary>Each network shows at most one interstitial per this many real seconds (0: no cap).</summary>
     public static float InterstitialCapSeconds { get; set; } = 90f;
 
@@ -54,6 +60,7 @@ public static class AdSettings
     {
         Apply(AdTestMode.Normal);
         RewardedVideoSeconds = 15f;
+        RewardedVideoReward = DefaultReward;
         InterstitialCapSeconds = 90f;
         FillSeed = 7;
     }

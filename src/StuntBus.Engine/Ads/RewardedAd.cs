@@ -11,9 +11,6 @@ namespace StuntBus.Engine.Ads;
 /// </summary>
 public sealed class RewardedAd : FullScreenAd
 {
-    /// <summary>What the test network pays for a watched video.</summary>
-    public static readonly Reward TestReward = new("coins", 10);
-
     public RewardedAd(string adUnitId)
     {
         ArgumentException.ThrowIfNullOrEmpty(adUnitId);
@@ -97,7 +94,8 @@ public sealed class RewardedAd : FullScreenAd
         if (State != InterstitialState.Showing || RewardEarned) return;
         if (Time.UnscaledTime < _shownAt + AdSettings.RewardedVideoSeconds) return;
         RewardEarned = true;
-        AdRuntime.Current.Schedule(0f, () => UserEarnedReward?.Invoke(TestReward));
+        var reward = AdSettings.RewardedVideoReward;
+        AdRuntime.Current.Schedule(0f, () => UserEarnedReward?.Invoke(reward));
     }
 
     internal override void CloseByPlayer()

@@ -7,7 +7,7 @@ namespace StuntBus.Game.Level.Data;
 public static partial class LoopLevels
 {
     /// <summary>A bigger loop on a narrower road, and a wider gap.</summary>
-    private static LevelData Level07() => Make(7, 105f, 36f, TrackPalette.LoopGreen, new[]
+    private static LevelData Level07() => Make(7, 65f, 36f, TrackPalette.LoopGreen, new[]
     {
         P.Straight(70),
         P.RampUp(50, 6),
@@ -34,12 +34,12 @@ public static partial class LoopLevels
     };
 
     /// <summary>A corkscrew that hands straight over to a loop.</summary>
-    private static LevelData Level08() => Make(8, 110f, 36f, TrackPalette.LoopSunset, new[]
+    private static LevelData Level08() => Make(8, 70f, 36f, TrackPalette.LoopSunset, new[]
     {
         P.Straight(70),
         P.TurnRight(60, 50, S.Rails),
         P.Straight(50, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6),
+        P.Corkscrew(200, 7, 1f, S.Tube),
         P.Straight(35, S.Rails, chevrons: true),
         P.Loop(12, 13),
         P.Straight(50, S.Rails),
@@ -62,7 +62,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A gap too wide to clear without a nitro boost.</summary>
-    private static LevelData Level09() => Make(9, 110f, 38f, TrackPalette.LoopIce, new[]
+    private static LevelData Level09() => Make(9, 60f, 38f, TrackPalette.LoopIce, new[]
     {
         P.Straight(60),
         P.Straight(60, S.Rails, chevrons: true),
@@ -75,7 +75,7 @@ public static partial class LoopLevels
         P.Straight(50),
         P.BankedTurn(-140, 45, 24, S.Rails),
         P.Straight(40, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6, -1f),
+        P.Corkscrew(200, 7, -1f, S.Tube),
         P.Straight(50, S.Rails),
         P.RampDown(50, 6),
         P.Straight(60),
@@ -87,7 +87,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>Tight hairpins between three loops.</summary>
-    private static LevelData Level10() => Make(10, 120f, 36f, TrackPalette.Loop, new[]
+    private static LevelData Level10() => Make(10, 60f, 36f, TrackPalette.Loop, new[]
     {
         P.Straight(60),
         P.Straight(50, S.Rails, chevrons: true),
@@ -116,7 +116,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A jump into a loop, and out into a corkscrew.</summary>
-    private static LevelData Level11() => Make(11, 120f, 38f, TrackPalette.LoopGreen, new[]
+    private static LevelData Level11() => Make(11, 55f, 38f, TrackPalette.LoopGreen, new[]
     {
         P.Straight(70),
         P.RampUp(50, 6),
@@ -126,7 +126,7 @@ public static partial class LoopLevels
         P.Straight(40, S.Rails, chevrons: true),
         P.Loop(12, 13),
         P.Straight(35, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6),
+        P.Corkscrew(200, 7, 1f, S.Tube),
         P.Straight(50, S.Rails),
         P.BankedTurn(-150, 42, 25, S.Rails),
         P.Straight(60, chevrons: true),
@@ -145,7 +145,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A long run of everything on a narrow road.</summary>
-    private static LevelData Level12() => Make(12, 130f, 38f, TrackPalette.LoopSunset, new[]
+    private static LevelData Level12() => Make(12, 65f, 38f, TrackPalette.LoopSunset, new[]
     {
         P.Straight(60),
         P.Straight(50, S.Rails, chevrons: true),
@@ -155,7 +155,7 @@ public static partial class LoopLevels
         P.Straight(40, S.Rails),
         P.BankedTurn(120, 40, 25, S.Rails),
         P.Straight(30, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6, -1f),
+        P.Corkscrew(200, 7, -1f, S.Tube),
         P.Straight(50, S.Rails),
         P.TurnRight(90, 38),
         P.Straight(70, chevrons: true),
@@ -176,7 +176,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>The finale: every loop stunt the track has taught, back to back.</summary>
-    private static LevelData Level13() => Make(13, 140f, 40f, TrackPalette.LoopNight, new[]
+    private static LevelData Level13() => Make(13, 70f, 40f, TrackPalette.LoopNight, new[]
     {
         P.Straight(70),
         P.RampUp(50, 6),
@@ -192,7 +192,7 @@ public static partial class LoopLevels
         P.Straight(30, S.Rails, chevrons: true),
         P.Loop(13, 14),
         P.Straight(35, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6),
+        P.Corkscrew(200, 7, 1f, S.Tube),
         P.Straight(50, S.Rails),
         P.BankedTurn(160, 36, 26, S.Rails),
         P.Straight(80, chevrons: true),

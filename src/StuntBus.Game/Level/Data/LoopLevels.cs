@@ -37,7 +37,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A warm-up: a wide road with rails on every bend, one loop, a banked hairpin and a hop.</summary>
-    private static LevelData Level01() => Make(1, 80f, 30f, TrackPalette.Loop, new[]
+    private static LevelData Level01() => Make(1, 85f, 30f, TrackPalette.Loop, new[]
     {
         P.Straight(70),
         P.RampUp(50, 5),
@@ -63,7 +63,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>Two loops joined by an S-bend.</summary>
-    private static LevelData Level02() => Make(2, 95f, 32f, TrackPalette.LoopSunny, new[]
+    private static LevelData Level02() => Make(2, 85f, 32f, TrackPalette.LoopSunny, new[]
     {
         P.Straight(60),
         P.Straight(60, S.Rails, chevrons: true),
@@ -88,7 +88,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A jump that lands just before a loop.</summary>
-    private static LevelData Level03() => Make(3, 95f, 34f, TrackPalette.LoopGreen, new[]
+    private static LevelData Level03() => Make(3, 70f, 34f, TrackPalette.LoopGreen, new[]
     {
         P.Straight(70),
         P.TurnLeft(60, 55, S.Rails),
@@ -114,7 +114,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>A loop at the end of a banked curve, then a longer run.</summary>
-    private static LevelData Level04() => Make(4, 100f, 34f, TrackPalette.LoopIce, new[]
+    private static LevelData Level04() => Make(4, 70f, 34f, TrackPalette.LoopIce, new[]
     {
         P.Straight(70),
         P.Straight(30, S.Rails),
@@ -141,11 +141,11 @@ public static partial class LoopLevels
     };
 
     /// <summary>The corkscrew: a full roll of the road.</summary>
-    private static LevelData Level05() => Make(5, 100f, 36f, TrackPalette.LoopSunset, new[]
+    private static LevelData Level05() => Make(5, 75f, 36f, TrackPalette.LoopSunset, new[]
     {
         P.Straight(70),
         P.Straight(50, S.Rails, chevrons: true),
-        P.Corkscrew(80, 6),
+        P.Corkscrew(200, 7, 1f, S.Tube),
         P.Straight(60, S.Rails),
         P.TurnRight(90, 50, S.Rails),
         P.Straight(40),
@@ -168,7 +168,7 @@ public static partial class LoopLevels
     };
 
     /// <summary>Two loops back to back.</summary>
-    private static LevelData Level06() => Make(6, 100f, 34f, TrackPalette.Loop, new[]
+    private static LevelData Level06() => Make(6, 70f, 34f, TrackPalette.Loop, new[]
     {
         P.Straight(70),
         P.TurnLeft(70, 50, S.Rails),
@@ -182,7 +182,7 @@ public static partial class LoopLevels
         P.Kicker(14, 11),
         P.Gap(24, 3f),
         P.Straight(40, S.Rails),
-        P.Corkscrew(80, 6, -1f),
+        P.Corkscrew(200, 7, -1f, S.Tube),
         P.Straight(50, S.Rails),
         P.RampDown(50, 6),
         P.Straight(60),

@@ -7,7 +7,7 @@ namespace StuntBus.Game.Level.Data;
 public static partial class PipeLevels
 {
     /// <summary>Banked bends inside the pipe, and a jump into a half pipe.</summary>
-    private static LevelData Level06() => Make(6, 100f, 40f, TrackPalette.PipeOrange, new[]
+    private static LevelData Level06() => Make(6, 50f, 40f, TrackPalette.PipeOrange, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(50),
@@ -35,7 +35,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>A long run on the back of a narrower pipe.</summary>
-    private static LevelData Level07() => Make(7, 105f, 40f, TrackPalette.PipeYellow, new[]
+    private static LevelData Level07() => Make(7, 70f, 40f, TrackPalette.PipeYellow, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(60),
@@ -67,7 +67,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>Out of a half pipe over a wide gap that needs nitro, onto a pipe.</summary>
-    private static LevelData Level08() => Make(8, 110f, 42f, TrackPalette.PipeViolet, new[]
+    private static LevelData Level08() => Make(8, 55f, 42f, TrackPalette.PipeViolet, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(50),
@@ -98,7 +98,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>A long combination with tight half pipes.</summary>
-    private static LevelData Level09() => Make(9, 115f, 42f, TrackPalette.PipeOrange, new[]
+    private static LevelData Level09() => Make(9, 55f, 42f, TrackPalette.PipeOrange, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(50, chevrons: true),
@@ -129,7 +129,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>The finale: on top of, inside and along the pipes, and over the gaps between them, at night.</summary>
-    private static LevelData Level10() => Make(10, 125f, 44f, TrackPalette.PipeYellow, new[]
+    private static LevelData Level10() => Make(10, 60f, 44f, TrackPalette.PipeYellow, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(50, chevrons: true),

@@ -62,7 +62,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>A ramp that dives into a pipe, and a longer run on top.</summary>
-    private static LevelData Level02() => Make(2, 85f, 38f, TrackPalette.PipeOrange, new[]
+    private static LevelData Level02() => Make(2, 70f, 38f, TrackPalette.PipeOrange, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(90),
@@ -88,7 +88,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>Bends on the back of the pipe.</summary>
-    private static LevelData Level03() => Make(3, 90f, 38f, TrackPalette.PipeYellow, new[]
+    private static LevelData Level03() => Make(3, 85f, 38f, TrackPalette.PipeYellow, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(60),
@@ -116,7 +116,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>Tighter half pipes with bends.</summary>
-    private static LevelData Level04() => Make(4, 95f, 38f, TrackPalette.PipeViolet, new[]
+    private static LevelData Level04() => Make(4, 70f, 38f, TrackPalette.PipeViolet, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(60),
@@ -144,7 +144,7 @@ public static partial class PipeLevels
     };
 
     /// <summary>Jumps from the back of one pipe to the next.</summary>
-    private static LevelData Level05() => Make(5, 95f, 40f, TrackPalette.Pipe, new[]
+    private static LevelData Level05() => Make(5, 55f, 40f, TrackPalette.Pipe, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(60),

@@ -7,7 +7,7 @@ namespace StuntBus.Game.Level.Data;
 public static partial class StraightLevels
 {
     /// <summary>A beam that curves.</summary>
-    private static LevelData Level07() => Make(7, 100f, 42f, TrackPalette.StraightNavy, new[]
+    private static LevelData Level07() => Make(7, 50f, 42f, TrackPalette.StraightNavy, new[]
     {
         P.Straight(70),
         P.Beam(40),
@@ -39,7 +39,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>Jumps that land on a beam.</summary>
-    private static LevelData Level08() => Make(8, 100f, 44f, TrackPalette.StraightSand, new[]
+    private static LevelData Level08() => Make(8, 45f, 44f, TrackPalette.StraightSand, new[]
     {
         P.Straight(80),
         P.Straight(40, chevrons: true),
@@ -69,7 +69,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>A staircase of jumps, each landing lower.</summary>
-    private static LevelData Level09() => Make(9, 105f, 60f, TrackPalette.Straight, new[]
+    private static LevelData Level09() => Make(9, 50f, 60f, TrackPalette.Straight, new[]
     {
         P.Straight(80),
         P.Straight(40, chevrons: true),
@@ -101,7 +101,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>The narrowest beams and the longest gaps.</summary>
-    private static LevelData Level10() => Make(10, 110f, 44f, TrackPalette.StraightCoral, new[]
+    private static LevelData Level10() => Make(10, 50f, 44f, TrackPalette.StraightCoral, new[]
     {
         P.Straight(70),
         P.Beam(50, 4.0f),
@@ -132,10 +132,11 @@ public static partial class StraightLevels
     };
 
     /// <summary>A long mix of everything with tighter bends.</summary>
-    private static LevelData Level11() => Make(11, 115f, 46f, TrackPalette.StraightNavy, new[]
+    private static LevelData Level11() => Make(11, 60f, 46f, TrackPalette.StraightNavy, new[]
     {
         P.Straight(70),
         P.TurnRight(60, 50),
+        P.Straight(40),
         P.Beam(50, 4.0f),
         P.Straight(60, chevrons: true),
         P.Kicker(16, 12),
@@ -161,13 +162,13 @@ public static partial class StraightLevels
         P.Straight(70),
     }, roadWidth: 9f) with
     {
-        NitroPickups = new[] { (0, 40f), (9, 10f), (20, 10f) },
+        NitroPickups = new[] { (0, 40f), (10, 10f), (21, 10f) },
         Scenery = LevelScenery.Meadow, Light = TimeOfDay.Dusk, Landmark = Landmark.PowerPlant,
         Objective = "Bends, beams and back-to-back jumps: read the road ahead!",
     };
 
     /// <summary>The finale: every jump and beam the track has taught, high over the sea at night.</summary>
-    private static LevelData Level12() => Make(12, 125f, 56f, TrackPalette.StraightNavy with { Rail = Engine.Rendering.Color.FromHex("#FF7A1A") }, new[]
+    private static LevelData Level12() => Make(12, 55f, 56f, TrackPalette.StraightNavy with { Rail = Engine.Rendering.Color.FromHex("#FF7A1A") }, new[]
     {
         P.Straight(70),
         P.Straight(40, chevrons: true),

@@ -69,7 +69,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>Four jumps, each a little longer, with a gentle bend between them.</summary>
-    private static LevelData Level02() => Make(2, 80f, 40f, TrackPalette.StraightCoral, new[]
+    private static LevelData Level02() => Make(2, 70f, 40f, TrackPalette.StraightCoral, new[]
     {
         P.Straight(80),
         P.Straight(40, chevrons: true),
@@ -103,7 +103,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>Beams that narrow as they go.</summary>
-    private static LevelData Level03() => Make(3, 85f, 42f, TrackPalette.StraightSand, new[]
+    private static LevelData Level03() => Make(3, 55f, 42f, TrackPalette.StraightSand, new[]
     {
         P.Straight(80),
         P.Beam(50),
@@ -132,7 +132,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>The first gap that needs a nitro boost to clear.</summary>
-    private static LevelData Level04() => Make(4, 85f, 42f, TrackPalette.StraightNavy, new[]
+    private static LevelData Level04() => Make(4, 45f, 42f, TrackPalette.StraightNavy, new[]
     {
         P.Straight(70),
         P.Straight(40, chevrons: true),
@@ -159,7 +159,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>Climbs to higher jumps, and a beam straight after a landing.</summary>
-    private static LevelData Level05() => Make(5, 90f, 40f, TrackPalette.Straight, new[]
+    private static LevelData Level05() => Make(5, 60f, 40f, TrackPalette.Straight, new[]
     {
         P.Straight(70),
         P.RampUp(50, 8),
@@ -191,7 +191,7 @@ public static partial class StraightLevels
     };
 
     /// <summary>Bends on a narrow road between the jumps.</summary>
-    private static LevelData Level06() => Make(6, 95f, 40f, TrackPalette.StraightCoral, new[]
+    private static LevelData Level06() => Make(6, 70f, 40f, TrackPalette.StraightCoral, new[]
     {
         P.Straight(70),
         P.TurnLeft(60, 60),

@@ -85,7 +85,7 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
     protected override void LateUpdate()
     {
         var best = Best;
-        var show = best != null && RecordsStore.GhostEnabled && GameplayScript.isGameStarted &&
+        var show = best != null && RecordsStore.GhostEnabled && GameplayScript.isGameStarted && !GameplayScript.isGameComplete &&
                    Records!.DrivingTime <= best.Duration + 0.5f;
         if (!show)
         {
