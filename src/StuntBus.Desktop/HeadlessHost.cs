@@ -23,7 +23,7 @@ internal static class HeadlessHost
         {
             runner.Step();
             frames++;
-            if (Application.QuitRequested) break;
+            if (Application.QuitRequested || ExitSignals.Requested) break;
         }
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Debug.Log($"Headless run: {frames} frames of '{SceneManager.GetActiveScene().Name}' in {ms:F0} ms ({ms / Math.Max(1, frames):F3} ms per frame)");

@@ -21,6 +21,12 @@ public sealed class HostOptions
     public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>A scripted drive in the level that shows skid marks, smoke, sparks and the landing shake.</summary>
+    public bool FeelDemo { get; private set; }
+    /// <summary>Record what the audio would play (a WAV mix and a CSV of the engine) to this file stem.</summary>
+    public string? RecordAudio { get; private set; }
+    /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -35,7 +41,12 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
+          --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
+          --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --help              show this text
+        Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
+        2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -59,6 +70,13 @@ public sealed class HostOptions
                 case "--autopilot":
                     o.Autopilot = true;
                     break;
+                case "--feel-demo":
+                    o.FeelDemo = true;
+                    break;
+                case "--record-audio":
+                    o.RecordAudio = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordAudio)) return Fail("--record-audio needs a file name", out error);
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
@@ -68,6 +86,19 @@ public sealed class HostOptions
                 case "--uncapped":
                     o.Uncapped = true;
                     break;
+                case "--antialias":
+                {
+                    var v = Value();
+                    o.AntiAliasing = v switch
+                    {
+                        "auto" => Rendering.AntiAliasing.Auto,
+                        "msaa" => Rendering.AntiAliasing.Msaa4x,
+                        "edge" => Rendering.AntiAliasing.EdgeFilter,
+                        _ => (Rendering.AntiAliasing)(-1),
+                    };
+                    if (o.AntiAliasing < 0) return Fail($"--antialias needs auto, msaa or edge, not '{v}'", out error);
+                    break;
+                }
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
@@ -105,6 +136,7 @@ public sealed class HostOptions
                     return Fail($"unknown option '{a}'", out error);
             }
         }
+        if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio works with --headless only", out error);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
         return o;
     }

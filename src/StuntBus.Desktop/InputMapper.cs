@@ -9,6 +9,9 @@ namespace StuntBus.Desktop;
 internal static class InputMapper
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildTable();
+    // raylib key number -> engine key, for the queue of keys pressed since the last frame.
+    private static readonly KeyCode[] ByRaylib = BuildReverse();
+    private static bool _pointerSeenDown;
 
     /// <summary>The engine key each raylib key is copied to.</summary>
     internal static IReadOnlyList<(KeyCode Key, KeyboardKey Raylib)> Table => Keys;
@@ -16,6 +19,14 @@ internal static class InputMapper
     public static void Fill()
     {
         foreach (var (key, rl) in Keys) EngineInput.SetKey(key, Raylib.IsKeyDown(rl));
+        // raylib samples held keys once a frame; a key pressed and released in between is only in
+        // its queue of pressed keys. Such a tap must still count as a press.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k < 0 || k >= ByRaylib.Length) continue;
+            var key = ByRaylib[k];
+            if (key != KeyCode.None && !Raylib.IsKeyDown((KeyboardKey)k)) EngineInput.TapKey(key);
+        }
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
@@ -28,16 +39,41 @@ internal static class InputMapper
             if (rt > -0.5f) stick.Y = MathF.Max(stick.Y, (rt + 1f) * 0.5f);
             if (lt > -0.5f) stick.Y = MathF.Min(stick.Y, -(lt + 1f) * 0.5f);
             Or(KeyCode.Space, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            Or(KeyCode.JoystickButton0, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            // The D-pad moves the focus on menus like the arrow keys.
+            Or(KeyCode.UpArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+            Or(KeyCode.DownArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+            Or(KeyCode.LeftArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+            Or(KeyCode.RightArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
             Or(KeyCode.Escape, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
             Or(KeyCode.LeftShift, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
             Or(KeyCode.P, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+            // Y / triangle: the instant restart's R.
+            Or(KeyCode.R, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
         }
         EngineInput.SetStick(stick);
 
         if (Raylib.GetTouchPointCount() > 0)
+        {
             EngineInput.SetPointer(Raylib.GetTouchPosition(0), true);
-        else
-            EngineInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            _pointerSeenDown = true;
+            return;
+        }
+        var mouse = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A touchpad tap can press and release between two samples; raylib then reports only the
+        // release. Seen as a release without a press, it is a whole click.
+        if (!down && !_pointerSeenDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) EngineInput.TapPointer(mouse);
+        _pointerSeenDown = down;
+        EngineInput.SetPointer(mouse, down);
+    }
+
+    private static KeyCode[] BuildReverse()
+    {
+        var map = new KeyCode[512];
+        foreach (var (key, rl) in Keys)
+            if ((int)rl >= 0 && (int)rl < map.Length) map[(int)rl] = key;
+        return map;
     }
 
     private static void Or(KeyCode key, bool down)
@@ -53,7 +89,7 @@ internal static class InputMapper
             (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
             (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape),
             (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Backspace, KeyboardKey.Backspace),
-            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
         };

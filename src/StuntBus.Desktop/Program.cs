@@ -14,8 +14,10 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
-    /// The whole run of the game for these arguments; returns the process exit code (2: bad option
-    /// or unknown scene). Tests call it in-process with --headless.
+    /// The whole run of the game for these arguments; returns the process exit code (1: the run's
+    /// screenshot cannot be written, or the game stopped on an error; 2: bad option, unknown scene,
+    /// no display, a data folder that is in use by another copy or cannot be written). Preferences
+    /// are flushed on every way out, a quit signal included. Tests call it in-process with --headless.
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -48,9 +50,30 @@ public static class Program
             return ExitFailure;
         }
 
+        if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } badShot)
+        {
+            stderr.WriteLine($"StuntBus: the screenshot '{options.Screenshot}' cannot be written: {badShot}.");
+            return ExitFailure;
+        }
+        if (!options.Headless && WindowSetup.DisplayProblem() is { } noDisplay)
+        {
+            stderr.WriteLine($"StuntBus: no display to open the window on ({noDisplay}); run with --headless to play without one.");
+            return ExitUsage;
+        }
+
         try
         {
             Application.UseDataFolder(options.DataDir ?? DataFolder.Default());
+        }
+        catch (DataFolderInUseException e)
+        {
+            stderr.WriteLine($"StuntBus: the game is already running with the data folder '{e.Folder}'; close it first or pass another --data-dir.");
+            return ExitUsage;
+        }
+        catch (DataFolderNotWritableException e)
+        {
+            stderr.WriteLine($"StuntBus: the data folder '{e.Folder}' cannot be written ({e.InnerException?.Message}), so no progress could be saved; pass a writable --data-dir.");
+            return ExitUsage;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -58,14 +81,30 @@ public static class Program
             return ExitUsage;
         }
 
+        using var signals = new ExitSignals();
+        var code = ExitFailure;
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+            code = options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+        }
+        catch (Exception e)
+        {
+            // Caught here rather than left unhandled, so the flush below runs on this way out too.
+            Debug.LogError($"The game stopped on an error: {e}");
+            stderr.WriteLine($"StuntBus: the game stopped on an error: {e.Message} (details in the log).");
         }
         finally
         {
-            PlayerPrefs.Flush();
+            if (!PlayerPrefs.Flush())
+            {
+                // A run that ends with progress unsaved (a full disk) must not look like a clean one.
+                stderr.WriteLine($"StuntBus: the last progress could not be saved in '{PlayerPrefs.DataDirectory}' (details in the log).");
+                if (code == ExitOk) code = ExitFailure;
+            }
+            StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
+            DataFolderLock.Release();
         }
+        return code;
     }
 }

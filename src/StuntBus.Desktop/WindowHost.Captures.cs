@@ -5,6 +5,9 @@ namespace StuntBus.Desktop;
 
 public static partial class WindowHost
 {
+    // The command line's screenshot could not be written: the run ends with code 1.
+    private static bool _runScreenshotFailed;
+
     /// <summary>
     /// Reads the finished picture before the buffers swap (after the swap the back buffer is
     /// undefined) when the run's last frame or the game asked for a screenshot.
@@ -23,7 +26,11 @@ public static partial class WindowHost
         if (shot is not { } image) return;
         try
         {
-            if (runScreenshot != null) Export(image, runScreenshot);
+            if (runScreenshot != null && Export(image, runScreenshot) is { } why)
+            {
+                _runScreenshotFailed = true;
+                Console.Error.WriteLine($"StuntBus: the screenshot '{runScreenshot}' could not be written: {why}.");
+            }
             while (ScreenCapture.TryTake(out var request))
             {
                 if (request.Multiplier <= 1) { Export(image, request.Path); continue; }
@@ -39,12 +46,27 @@ public static partial class WindowHost
         }
     }
 
-    private static void Export(Image image, string path)
+    /// <summary>Writes one PNG; null when it worked, else why not (also logged). Never throws.</summary>
+    private static string? Export(Image image, string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (Raylib.ExportImage(image, full)) Debug.Log($"Screenshot saved: {full}");
-        else Debug.LogError($"Screenshot could not be written: {full}");
+        string? why = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) why = "it is a folder";
+            else
+            {
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (Raylib.ExportImage(image, full)) Debug.Log($"Screenshot saved: {full}");
+                else why = "the file could not be created";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+        }
+        if (why != null) Debug.LogError($"Screenshot could not be written to '{path}': {why}");
+        return why;
     }
 }

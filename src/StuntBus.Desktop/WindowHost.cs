@@ -31,7 +31,7 @@ public static partial class WindowHost
         if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
-            return Program.ExitFailure;
+            return Program.ExitUsage;
         }
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
@@ -39,6 +39,9 @@ public static partial class WindowHost
         ScreenCapture.HostCanCapture = true;
 
         var renderer = new SceneRenderer();
+        var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
+        var sceneTarget = new SceneTarget(antiAliasing);
+        Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
         var stats = new FrameStats();
         try
         {
@@ -46,9 +49,11 @@ public static partial class WindowHost
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
             if (options.Autopilot) Autopilot.Attach();
+            if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            _runScreenshotFailed = false;
+            while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -59,7 +64,7 @@ public static partial class WindowHost
                 loop.BeginFrame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                renderer.Render(Camera.Main, w, h);
+                renderer.Render(Camera.Main, sceneTarget, w, h);
                 UiDrawing.DrawCanvases();
                 loop.RunGui();
                 UiDrawing.DrawGuiCommands();
@@ -78,13 +83,16 @@ public static partial class WindowHost
                 if (last || Application.QuitRequested) break;
             }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
-                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads");
-            return Program.ExitOk;
+                      $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
+                      $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
+                      $"static shadow map drawn {renderer.StaticShadowRenders} times");
+            return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
         {
             ScreenCapture.HostCanCapture = false;
             renderer.Dispose();
+            sceneTarget.Dispose();
             UiDrawing.Unload();
             AudioSystem.Backend = new SilentAudioBackend();
             audio.Dispose();

@@ -20,5 +20,6 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         GameplayScript.isGameComplete = false;
         PauseMenuScript.isGamePaused = false;
         PlayerPrefs.UseMemoryOnly();
+        StuntBus.Game.Progress.Records.RecordsStore.UseMemoryOnly();
     }
 }

@@ -43,7 +43,7 @@ public sealed class InterstitialOverlay : IOverlayRenderer
         var unit = Math.Max(12, screenHeight / 14);
         DrawCentered(Title, cardX + cardW / 2, cardY + cardH / 4, unit * 2, Ink);
         DrawCentered(Body, cardX + cardW / 2, cardY + cardH / 2, unit / 2 + 4, Ink);
-        DrawCentered(ad.AdUnitId, cardX + cardW / 2, cardY + cardH / 2 + unit, unit / 3 + 4, Ink);
+        DrawCentered(ad.Source, cardX + cardW / 2, cardY + cardH / 2 + unit, unit / 3 + 4, Ink);
         DrawCentered(Hint, cardX + cardW / 2, cardY + cardH - unit, unit / 3 + 4, Ink);
 
         var close = AdRuntime.CloseButtonRect(screenWidth, screenHeight);

@@ -105,6 +105,28 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         else Raylib.SetSoundPitch(v.Clip!.Sounds[v.Alias], pitch);
     }
 
+    public void Pause(VoiceHandle voice)
+    {
+        if (_silent != null) { _silent.Pause(voice); return; }
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice.Slot];
+        if (v.Paused) return;
+        v.Paused = true;
+        if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
+        else Raylib.PauseSound(v.Clip!.Sounds[v.Alias]);
+    }
+
+    public void Resume(VoiceHandle voice)
+    {
+        if (_silent != null) { _silent.Resume(voice); return; }
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice.Slot];
+        if (!v.Paused) return;
+        v.Paused = false;
+        if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
+        else Raylib.ResumeSound(v.Clip!.Sounds[v.Alias]);
+    }
+
     public bool IsPlaying(VoiceHandle voice) => _silent?.IsPlaying(voice) ?? Valid(voice);
 
     public void Update(float unscaledDeltaTime)
@@ -113,7 +135,8 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         for (var i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.Active) continue;
+            // A held sound reads as not playing to raylib; it is not finished.
+            if (!v.Active || v.Paused) continue;
             if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);
             else if (!Raylib.IsSoundPlaying(v.Clip!.Sounds[v.Alias])) Release(i, stop: false);
         }
@@ -206,6 +229,7 @@ public sealed unsafe partial class RaylibAudioBackend : IAudioBackend
         public int Generation;
         public bool Active;
         public bool IsMusic;
+        public bool Paused;
         public ClipEntry? Clip;
         public int Alias;
         public Music Music;

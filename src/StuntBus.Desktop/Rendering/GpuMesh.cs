@@ -4,6 +4,8 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed class GpuMesh
 {
     public readonly List<Raylib_cs.Mesh> Chunks = new(1);
+    /// <summary>Local bounds of each chunk, for culling them one by one.</summary>
+    public readonly List<StuntBus.Engine.Rendering.Bounds> Bounds = new(1);
     public int Version;
     public int LastUsedFrame;
     /// <summary>Which active scene (counted by the cache) last asked for it.</summary>
@@ -13,5 +15,6 @@ internal sealed class GpuMesh
     {
         foreach (var c in Chunks) Raylib_cs.Raylib.UnloadMesh(c);
         Chunks.Clear();
+        Bounds.Clear();
     }
 }

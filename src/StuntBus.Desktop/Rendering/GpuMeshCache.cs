@@ -75,7 +75,11 @@ internal sealed unsafe class GpuMeshCache
 
     private static void Upload(EngineMesh mesh, GpuMesh gpu)
     {
-        foreach (var chunk in MeshChunker.Split(mesh)) gpu.Chunks.Add(ToGpu(mesh, chunk));
+        foreach (var chunk in MeshChunker.Split(mesh))
+        {
+            gpu.Chunks.Add(ToGpu(mesh, chunk));
+            gpu.Bounds.Add(chunk.Bounds);
+        }
     }
 
     /// <summary>Copies a chunk into raylib-owned memory (UnloadMesh frees it) and uploads it.</summary>

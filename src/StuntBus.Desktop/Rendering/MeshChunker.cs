@@ -1,3 +1,4 @@
+using StuntBus.Engine.Rendering;
 using EngineMesh = StuntBus.Engine.Rendering.Mesh;
 
 namespace StuntBus.Desktop.Rendering;
@@ -51,12 +52,14 @@ internal static class MeshChunker
         var positions = new float[n * 3];
         var normals = new float[n * 3];
         var colors = new byte[n * 4];
+        var bounds = Bounds.Empty;
         for (var i = 0; i < n; i++)
         {
             var src = order[i];
             var v = mesh.Vertices[src];
             var nn = mesh.Normals[src];
             var c = mesh.Colors[src];
+            bounds = bounds.Encapsulate(v);
             positions[i * 3] = v.X;
             positions[i * 3 + 1] = v.Y;
             positions[i * 3 + 2] = v.Z;
@@ -70,6 +73,6 @@ internal static class MeshChunker
         }
         var indices = new ushort[to - from];
         for (var i = from; i < to; i++) indices[i - from] = (ushort)remap[mesh.Indices[i]];
-        return new MeshChunk { Positions = positions, Normals = normals, Colors = colors, Indices = indices };
+        return new MeshChunk { Positions = positions, Normals = normals, Colors = colors, Indices = indices, Bounds = bounds };
     }
 }

@@ -1,101 +1,127 @@
 using System.Numerics;
 using Raylib_cs;
-using StuntBus.Engine.Core;
 using StuntBus.Engine.Rendering;
-using StuntBus.Engine.Services;
 using Camera = StuntBus.Engine.Rendering.Camera;
 
 namespace StuntBus.Desktop.Rendering;
 
-internal sealed unsafe partial class SceneRenderer
+/// <summary>
+/// Two shadow maps: the static casters (track, scenery) into a wide map drawn again only when its
+/// snapped focus moves a step, the sun turns, or a caster of it moves, appears or goes; the moving
+/// casters (the bus) every frame into a small sharp map around the view.
+/// </summary>
+internal sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 2048;
-    /// <summary>Side of the square of ground, in metres, that receives shadows around the view.</summary>
-    private const float ShadowArea = 110f;
-    private const float ShadowDepth = 400f;
+    private const int StaticMapSize = 2048;
+    /// <summary>Side of the ground, in metres, of the static casters' map.</summary>
+    private const float StaticArea = 160f;
+    /// <summary>How far (metres, in the light's view plane) the view may move before that map is drawn again.</summary>
+    private const float StaticStep = 20f;
+    private const int MovingMapSize = 1024;
+    private const float MovingArea = 48f;
 
-    private RenderTexture2D _shadowTarget;
-    private Texture2D _shadowDepthTexture;
-    private bool _shadowReady;
+    private ShadowMap _static = null!;
+    private ShadowMap _moving = null!;
+    // Each static caster's pose when the static map was drawn; one seen to move is a moving caster from then on.
+    private readonly Dictionary<MeshRenderer, Matrix4x4> _staticPoses = new(256, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshRenderer> _movingCasters = new(64, ReferenceEqualityComparer.Instance);
+    private object? _shadowScene;
+    private Vector3 _staticFocus = new(float.NaN), _staticSun;
+    private bool _staticDirty = true;
 
-    private void CreateShadowMap()
+    /// <summary>Times the static casters' map was drawn, for the frame statistics.</summary>
+    public int StaticShadowRenders { get; private set; }
+
+    private void CreateShadowMaps()
     {
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) { Debug.LogWarning("No framebuffer for the shadow map; shadows are off."); return; }
-        Rlgl.EnableFramebuffer(fbo);
-        var depthId = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        _shadowDepthTexture = new Texture2D
-        {
-            Id = depthId, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = (PixelFormat)19,
-        };
-        // BeginTextureMode takes its viewport from the colour texture's size; there is no colour texture.
-        _shadowTarget = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1 },
-            Depth = _shadowDepthTexture,
-        };
-        _shadowReady = complete && depthId != 0;
-        if (!_shadowReady) Debug.LogWarning("The shadow map framebuffer is incomplete; shadows are off.");
+        _static = new ShadowMap(StaticMapSize, StaticArea, "static");
+        _moving = new ShadowMap(MovingMapSize, MovingArea, "moving");
     }
 
-    private void DisposeShadowMap()
+    private void DisposeShadowMaps()
     {
-        if (_shadowDepthTexture.Id != 0) Rlgl.UnloadTexture(_shadowDepthTexture.Id);
-        if (_shadowTarget.Id != 0) Rlgl.UnloadFramebuffer(_shadowTarget.Id);
-        _shadowReady = false;
+        _static.Dispose();
+        _moving.Dispose();
     }
 
-    /// <summary>Renders depth from the sun over the area in front of the camera; returns world-to-light-clip.</summary>
-    private Matrix4x4 RenderShadowMap(Camera camera, Vector3 sunDir)
+    private bool ShadowsReady => _static.Ready && _moving.Ready;
+
+    /// <summary>Brings both maps up to date for this frame's view.</summary>
+    private void RenderShadowMaps(Camera camera, Vector3 sunDir)
     {
+        var scene = StuntBus.Engine.Core.SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _shadowScene))
+        {
+            _shadowScene = scene;
+            _staticPoses.Clear();
+            _movingCasters.Clear();
+            _staticDirty = true;
+        }
         var camPos = camera.Transform.Position;
         var fwd = camera.Transform.Forward;
         var flat = new Vector3(fwd.X, 0, fwd.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var focus = camPos + flat * (ShadowArea * 0.35f);
 
-        var up = MathF.Abs(sunDir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        // Snap the focus to whole shadow-map texels in light space, so shadows do not crawl as the camera moves.
-        var lightRot = Matrix4x4.CreateLookAt(Vector3.Zero, sunDir, up);
-        var ls = Vector3.Transform(focus, lightRot);
-        var texel = ShadowArea / ShadowMapSize;
-        ls.X = MathF.Floor(ls.X / texel) * texel;
-        ls.Y = MathF.Floor(ls.Y / texel) * texel;
-        Matrix4x4.Invert(lightRot, out var lightRotInv);
-        focus = Vector3.Transform(ls, lightRotInv);
+        ClassifyCasters();
+        var staticFocus = ShadowMap.Snap(camPos + flat * (StaticArea * 0.25f), sunDir, StaticStep);
+        if (_staticDirty || staticFocus != _staticFocus || sunDir != _staticSun) RenderStaticMap(staticFocus, sunDir);
 
-        var eye = focus - sunDir * (ShadowDepth * 0.5f);
-        var lightView = Matrix4x4.CreateLookAt(eye, focus, up);
-        var lightProj = RenderMath.OrthographicGl(ShadowArea, ShadowArea, 1f, ShadowDepth);
-        var lightViewProj = lightView * lightProj;
-
-        Raylib.BeginTextureMode(_shadowTarget);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(lightProj.ToRaylib());
-        Rlgl.SetMatrixModelView(lightView.ToRaylib());
-        Rlgl.EnableDepthTest();
-        // Back faces into the map: the lit side never shadows itself.
-        Rlgl.SetCullFace(0);
-        var frustum = Frustum.FromViewProjection(lightViewProj);
+        // Whole texels, so the bus's shadow edge does not crawl as the camera follows it.
+        var movingFocus = ShadowMap.Snap(camPos + flat * (MovingArea * 0.3f), sunDir, _moving.TexelWorld);
+        var frustum = _moving.Begin(movingFocus, sunDir);
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !r.IsVisible || r.Material.Unlit) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world))) continue;
-            var gpu = _meshes.Get(r.Mesh!);
-            var m = world.ToRaylib();
-            for (var c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c], _depthMaterial, m);
+            if (!IsCaster(r) || _staticPoses.ContainsKey(r)) continue;
+            DrawCulled(r, r.Transform.LocalToWorldMatrix, frustum, _depthMaterial);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
-        return lightViewProj;
+        ShadowMap.End();
     }
+
+    /// <summary>
+    /// Marks the static map stale when one of its casters moved or went away; movers join the
+    /// moving casters for good.
+    /// </summary>
+    private void ClassifyCasters()
+    {
+        var renderers = RenderWorld.Renderers;
+        var seen = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!_staticPoses.TryGetValue(r, out var pose)) continue;
+            if (IsCaster(r) && r.Transform.LocalToWorldMatrix == pose)
+            {
+                seen++;
+                continue;
+            }
+            _movingCasters.Add(r);
+            _staticDirty = true;
+        }
+        if (seen != _staticPoses.Count) _staticDirty = true;
+    }
+
+    private void RenderStaticMap(Vector3 focus, Vector3 sunDir)
+    {
+        _staticFocus = focus;
+        _staticSun = sunDir;
+        _staticDirty = false;
+        _staticPoses.Clear();
+        StaticShadowRenders++;
+        var frustum = _static.Begin(focus, sunDir);
+        var renderers = RenderWorld.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!IsCaster(r) || _movingCasters.Contains(r)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            // Kept whether or not it falls in this map, so it is known as static next time too.
+            _staticPoses[r] = world;
+            DrawCulled(r, world, frustum, _depthMaterial);
+        }
+        ShadowMap.End();
+    }
+
+    private static bool IsCaster(MeshRenderer r) => r.CastShadows && r.IsVisible && !r.Material.Unlit;
 }

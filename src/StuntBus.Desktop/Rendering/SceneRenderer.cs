@@ -19,13 +19,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Shader _depth;
     private Material _litMaterial;
     private Material _depthMaterial;
-    private int _locLightVp, _locSunDir, _locSunColor, _locSkyAmbient, _locGroundAmbient, _locFogColor,
+    private int _locLightVp, _locMovingVp, _locSunDir, _locSunColor, _locSkyAmbient, _locGroundAmbient, _locFogColor,
         _locFogRange, _locViewPos, _locShading, _locShadowParams;
     private Vector2 _lastShading = new(-1, -1);
 
     /// <summary>Renderers drawn and culled in the last frame, for the frame statistics.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    /// <summary>Chunks of split meshes drawn and culled in the last frame, all passes.</summary>
+    public int ChunksDrawnLastFrame { get; private set; }
+    public int ChunksCulledLastFrame { get; private set; }
     public int MeshUploads => _meshes.Uploads;
 
     public SceneRenderer()
@@ -34,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         if (!Raylib.IsShaderValid(_lit)) Debug.LogError("The lit shader did not compile; drawing with raylib's default shader.");
         _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
+        _locMovingVp = Raylib.GetShaderLocation(_lit, "movingVP");
         _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
         _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
         _locSkyAmbient = Raylib.GetShaderLocation(_lit, "skyAmbient");
@@ -43,25 +47,34 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
         _locShading = Raylib.GetShaderLocation(_lit, "shading");
         _locShadowParams = Raylib.GetShaderLocation(_lit, "shadowParams");
-        // The shadow map rides in material slot 1, which raylib binds to texture unit 1 for us.
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
+        // The shadow maps ride in material slots 1 and 2, which raylib binds to texture units 1 and 2 for us.
+        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "staticShadow");
+        _lit.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(_lit, "movingShadow");
 
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
-        CreateShadowMap();
-        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowDepthTexture;
+        CreateShadowMaps();
+        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _static.Texture;
+        _litMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = _moving.Texture;
     }
 
-    /// <summary>Draws the world from <paramref name="camera"/> into the current target, sized width × height.</summary>
-    public void Render(Camera? camera, int width, int height)
+    /// <summary>
+    /// Draws the world from <paramref name="camera"/> into <paramref name="target"/>, sized width ×
+    /// height, and puts the picture into the window. Shadow maps are drawn first, outside the target.
+    /// </summary>
+    public void Render(Camera? camera, SceneTarget target, int width, int height)
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
+        ChunksDrawnLastFrame = 0;
+        ChunksCulledLastFrame = 0;
         if (camera == null)
         {
+            target.Begin(width, height);
             Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
+            target.End();
             _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
             return;
         }
@@ -73,12 +86,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var sun = RenderWorld.Sun;
         var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-        var shadowsOn = sun != null && sun.Shadows && _shadowReady;
-        Matrix4x4 lightViewProj = Matrix4x4.Identity;
-        if (shadowsOn) lightViewProj = RenderShadowMap(camera, sunDir);
+        var shadowsOn = sun != null && sun.Shadows && ShadowsReady;
+        if (shadowsOn) RenderShadowMaps(camera, sunDir);
 
+        target.Begin(width, height);
         DrawSky(camera, width, height);
-        SetFrameUniforms(sun, sunDir, camPos, lightViewProj, shadowsOn);
+        SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -102,19 +115,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 CulledLastFrame++;
                 continue;
             }
-            DrawRenderer(r, world);
+            DrawRenderer(r, world, frustum);
             DrawnLastFrame++;
         }
 
+        DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         DrawFlares(camera, viewProj, width, height, sunDir);
+        target.End();
         _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
     }
 
-    private void DrawRenderer(MeshRenderer r, in Matrix4x4 world)
+    private void DrawRenderer(MeshRenderer r, in Matrix4x4 world, in Frustum frustum)
     {
         var mat = r.Material;
         var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
@@ -124,12 +139,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _lastShading = shading;
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-        var gpu = _meshes.Get(r.Mesh!);
-        var m = world.ToRaylib();
-        for (var c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c], _litMaterial, m);
+        DrawCulled(r, world, frustum, _litMaterial);
     }
 
-    private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, in Matrix4x4 lightViewProj, bool shadowsOn)
+    /// <summary>Draws the chunks of the renderer's mesh that the frustum touches.</summary>
+    private void DrawCulled(MeshRenderer r, in Matrix4x4 world, in Frustum frustum, Material material)
+    {
+        var gpu = _meshes.Get(r.Mesh!);
+        var chunks = gpu.Chunks;
+        var m = world.ToRaylib();
+        if (chunks.Count == 1)
+        {
+            if (frustum.Intersects(gpu.Bounds[0].Transformed(world))) Raylib.DrawMesh(chunks[0], material, m);
+            return;
+        }
+        for (var c = 0; c < chunks.Count; c++)
+        {
+            if (!frustum.Intersects(gpu.Bounds[c].Transformed(world))) { ChunksCulledLastFrame++; continue; }
+            Raylib.DrawMesh(chunks[c], material, m);
+            ChunksDrawnLastFrame++;
+        }
+    }
+
+    private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, bool shadowsOn)
     {
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
         var sky = RenderSettings.AmbientColor.Rgb();
@@ -142,14 +174,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locShadowParams, new Vector2(1f / ShadowMapSize, shadowsOn ? 1f : 0f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVp, lightViewProj.ToRaylib());
+        var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, shadowsOn ? 1f : 0f, 0f);
+        Raylib.SetShaderValue(_lit, _locShadowParams, shadowParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(_lit, _locLightVp, _static.ViewProjection.ToRaylib());
+        Raylib.SetShaderValueMatrix(_lit, _locMovingVp, _moving.ViewProjection.ToRaylib());
     }
 
     public void Dispose()
     {
         _meshes.Clear();
-        DisposeShadowMap();
+        DisposeShadowMaps();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_depth);
     }

@@ -13,10 +13,12 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform mat4 movingVP;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        out vec4 fragMovingPos;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -24,6 +26,7 @@ internal static class Shaders
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             fragLightPos = lightVP * world;
+            fragMovingPos = movingVP * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -34,6 +37,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLightPos;
+        in vec4 fragMovingPos;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;        // the way the light travels
         uniform vec3 sunColor;      // colour x intensity
@@ -43,27 +47,34 @@ internal static class Shaders
         uniform vec2 fogRange;      // start, end in metres
         uniform vec3 viewPos;
         uniform vec2 shading;       // x: unlit, y: emissive
-        uniform sampler2D shadowMap;
-        uniform vec2 shadowParams;  // x: texel size, y: 1 when the map is valid
+        uniform sampler2DShadow staticShadow;
+        uniform sampler2DShadow movingShadow;
+        uniform vec4 shadowParams;  // x, y: texel size of the static and the moving map; z: 1 when valid
         out vec4 finalColor;
+
+        // Lit share at a light-clip position: four compare taps, each filtered over its 2x2 texels,
+        // faded out towards the border of the map so the shadowed area has no visible edge.
+        float mapVisibility(sampler2DShadow map, vec4 lightPos, float texel, float bias)
+        {
+            vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+            if (p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 1.0;
+            float z = p.z - bias;
+            float o = texel * 0.75;
+            float lit = texture(map, vec3(p.xy + vec2(-o, -o), z))
+                      + texture(map, vec3(p.xy + vec2(o, -o), z))
+                      + texture(map, vec3(p.xy + vec2(-o, o), z))
+                      + texture(map, vec3(p.xy + vec2(o, o), z));
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit * 0.25, fade);
+        }
 
         float sunVisibility(float ndl)
         {
-            if (shadowParams.y < 0.5) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 1.0;
+            if (shadowParams.z < 0.5) return 1.0;
             float bias = mix(0.0030, 0.0006, ndl);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.x).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            // Soften towards the border of the map so the shadowed area has no visible edge.
-            vec2 edge = min(p.xy, 1.0 - p.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit / 9.0, fade);
+            return min(mapVisibility(staticShadow, fragLightPos, shadowParams.x, bias),
+                       mapVisibility(movingShadow, fragMovingPos, shadowParams.y, bias));
         }
 
         void main()
@@ -101,5 +112,51 @@ internal static class Shaders
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Finds high-contrast edges from the luma of the four diagonal neighbours and blends along
+    // them; flat areas (most of a frame) leave after five taps.
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 rgbM = texture(texture0, uv).rgb;
+            float lM = luma(rgbM);
+            float lNW = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
+            float lNE = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float lSW = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float lSE = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.04, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }
+            vec2 dir = vec2((lSW + lSE) - (lNW + lNE), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = luma(b);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
         """;
 }

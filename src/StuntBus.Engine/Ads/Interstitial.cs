@@ -7,9 +7,10 @@ namespace StuntBus.Engine.Ads;
 /// <see cref="AdSettings.LoadDelaySeconds"/> of real time; every event is raised on the main thread
 /// at the start of a frame, never inside the call that caused it. Shown, it covers the window
 /// (drawn by the host from <see cref="AdRuntime.Shown"/>) and takes the pointer until the player
-/// closes it. Main thread.
+/// closes it. The network's frequency cap (<see cref="AdSettings.InterstitialCapSeconds"/>) may
+/// decline a show; the ad then stays ready. Main thread.
 /// </summary>
-public sealed class Interstitial
+public sealed class Interstitial : FullScreenAd
 {
     public Interstitial(string adUnitId)
     {
@@ -18,6 +19,8 @@ public sealed class Interstitial
     }
 
     public string AdUnitId { get; }
+    public override FullScreenAdKind Kind => FullScreenAdKind.Interstitial;
+    public override string Source => AdUnitId;
     public InterstitialState State { get; private set; } = InterstitialState.Created;
     /// <summary>The request of the latest load.</summary>
     public AdRequest? Request { get; private set; }
@@ -61,18 +64,22 @@ public sealed class Interstitial
 
     public bool IsLoaded() => State == InterstitialState.Ready;
 
-    /// <summary>Puts a ready ad on screen (Opening follows); does nothing unless ready.</summary>
+    /// <summary>
+    /// Puts a ready ad on screen (Opening follows); does nothing unless ready, while another
+    /// full-window ad is on screen, or when the frequency cap declines it (logged).
+    /// </summary>
     public void Show()
     {
         if (State != InterstitialState.Ready) return;
-        State = InterstitialState.Showing;
         var runtime = AdRuntime.Current;
+        if (runtime.Shown != null || !runtime.PrimaryCap.TryClaim("Test ad network")) return;
+        State = InterstitialState.Showing;
         runtime.Present(this);
         runtime.Schedule(0f, () => Opening?.Invoke());
     }
 
     /// <summary>The player closed it (the close button).</summary>
-    internal void CloseByPlayer()
+    internal override void CloseByPlayer()
     {
         if (State != InterstitialState.Showing) return;
         State = InterstitialState.Closed;
@@ -82,7 +89,7 @@ public sealed class Interstitial
     }
 
     /// <summary>The player clicked the ad body.</summary>
-    internal void ClickByPlayer()
+    internal override void ClickByPlayer()
     {
         if (State != InterstitialState.Showing) return;
         AdRuntime.Current.Schedule(0f, () => LeftApplication?.Invoke());

@@ -12,7 +12,11 @@ public interface IAudioBackend : IDisposable
     void Stop(VoiceHandle voice);
     void SetVolume(VoiceHandle voice, float volume);
     void SetPitch(VoiceHandle voice, float pitch);
-    /// <summary>True until a one-shot voice reaches its end or any voice is stopped.</summary>
+    /// <summary>Holds the voice where it is; it stays playing (<see cref="IsPlaying"/> true) until stopped or resumed.</summary>
+    void Pause(VoiceHandle voice) { }
+    /// <summary>Carries a held voice on from where <see cref="Pause"/> left it.</summary>
+    void Resume(VoiceHandle voice) { }
+    /// <summary>True until a one-shot voice reaches its end or any voice is stopped; also while it is held.</summary>
     bool IsPlaying(VoiceHandle voice);
     /// <summary>Once per frame at frame start with the real time since the last call (streams, finished voices).</summary>
     void Update(float unscaledDeltaTime);

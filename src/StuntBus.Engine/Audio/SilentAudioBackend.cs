@@ -12,6 +12,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         public int Generation;
         public bool Active;
         public bool Loop;
+        public bool Paused;
         public float Length;
         public float Pitch;
         public double Position;
@@ -40,6 +41,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (_nextGeneration == int.MaxValue) _nextGeneration = 1;
         v.Active = clip.SampleCount > 0;
         v.Loop = loop;
+        v.Paused = false;
         v.Length = clip.Length;
         v.Pitch = pitch;
         v.Position = 0;
@@ -58,6 +60,19 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (Valid(voice)) _voices[voice.Slot].Pitch = pitch;
     }
 
+    public void Pause(VoiceHandle voice)
+    {
+        if (Valid(voice)) _voices[voice.Slot].Paused = true;
+    }
+
+    public void Resume(VoiceHandle voice)
+    {
+        if (Valid(voice)) _voices[voice.Slot].Paused = false;
+    }
+
+    /// <summary>True while the voice is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused(VoiceHandle voice) => Valid(voice) && _voices[voice.Slot].Paused;
+
     public bool IsPlaying(VoiceHandle voice) => Valid(voice);
 
     public void Update(float unscaledDeltaTime)
@@ -65,7 +80,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         for (var i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.Active) continue;
+            if (!v.Active || v.Paused) continue;
             v.Position += unscaledDeltaTime * v.Pitch;
             if (v.Loop) v.Position %= Math.Max(v.Length, 1e-6f);
             else if (v.Position >= v.Length) v.Active = false;

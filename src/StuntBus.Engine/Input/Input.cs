@@ -14,6 +14,12 @@ public static class Input
     private static readonly bool[] Pending = new bool[KeySlots];
     private static readonly bool[] Held = new bool[KeySlots];
     private static readonly bool[] Previous = new bool[KeySlots];
+    // Pressed and released again since the last frame: held for one frame so the press counts.
+    private static readonly bool[] Tapped = new bool[KeySlots];
+    // Taken by the UI this frame (Enter on a focused button): scripts see the key as not pressed.
+    private static readonly bool[] Consumed = new bool[KeySlots];
+    private static bool _pendingTap;
+    private static Vector2 _pendingTapPos;
     private static Vector2 _pendingStick;
     private static bool _pendingPointer;
     private static Vector2 _pendingPointerPos;
@@ -27,6 +33,28 @@ public static class Input
     /// <summary>Releases every key.</summary>
     public static void ReleaseAllKeys() => Array.Clear(Pending);
 
+    /// <summary>
+    /// A key went down and up again since the last frame (a quick tap the host saw only as
+    /// events): the next frame sees it held, the one after released, so the press is not lost.
+    /// </summary>
+    public static void TapKey(KeyCode key) => Tapped[(int)key] = true;
+
+    /// <summary>
+    /// A click or touchpad tap that began and ended since the last frame, at <paramref name="position"/>:
+    /// the next frame sees the pointer pressed there, the one after released.
+    /// </summary>
+    public static void TapPointer(Vector2 position)
+    {
+        _pendingTap = true;
+        _pendingTapPos = position;
+    }
+
+    /// <summary>
+    /// Marks a key that went down this frame as taken by the UI: for the rest of the frame
+    /// <see cref="GetKey"/> and <see cref="GetKeyDown"/> read false for it. Main thread, inside a frame.
+    /// </summary>
+    public static void ConsumeKey(KeyCode key) => Consumed[(int)key] = true;
+
     /// <summary>Sets the gamepad stick (each axis -1..1, +Y up / forward), as of the next frame.</summary>
     public static void SetStick(Vector2 stick) => _pendingStick = stick;
 
@@ -39,8 +67,8 @@ public static class Input
 
     // ---- reader side (scripts) ----
 
-    public static bool GetKey(KeyCode key) => Held[(int)key];
-    public static bool GetKeyDown(KeyCode key) => Held[(int)key] && !Previous[(int)key];
+    public static bool GetKey(KeyCode key) => Held[(int)key] && !Consumed[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Held[(int)key] && !Previous[(int)key] && !Consumed[(int)key];
     public static bool GetKeyUp(KeyCode key) => !Held[(int)key] && Previous[(int)key];
 
     /// <summary>The stick as read this frame.</summary>
@@ -99,12 +127,23 @@ public static class Input
     internal static void Latch()
     {
         Array.Copy(Held, Previous, KeySlots);
-        Array.Copy(Pending, Held, KeySlots);
+        for (var i = 0; i < KeySlots; i++) Held[i] = Pending[i] || Tapped[i];
+        Array.Clear(Tapped);
+        Array.Clear(Consumed);
         Stick = _pendingStick;
         _pointerPrev = PointerHeld;
-        RawPointerHeld = _pendingPointer;
-        PointerHeld = _pendingPointer && !PointerCaptured;
-        PointerPosition = _pendingPointerPos;
+        var pressed = _pendingPointer;
+        var position = _pendingPointerPos;
+        if (_pendingTap && !_pendingPointer)
+        {
+            // Held for this frame at the tap; the pending state releases it on the next.
+            pressed = true;
+            position = _pendingTapPos;
+        }
+        _pendingTap = false;
+        RawPointerHeld = pressed;
+        PointerHeld = pressed && !PointerCaptured;
+        PointerPosition = position;
     }
 
     internal static void Reset()
@@ -112,6 +151,9 @@ public static class Input
         Array.Clear(Pending);
         Array.Clear(Held);
         Array.Clear(Previous);
+        Array.Clear(Tapped);
+        Array.Clear(Consumed);
+        _pendingTap = false;
         _pendingStick = Vector2.Zero;
         Stick = Vector2.Zero;
         _pendingPointer = false;

@@ -9,5 +9,8 @@ public enum KeyCode
     A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     UpArrow = 273, DownArrow, RightArrow, LeftArrow,
     F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    KeypadEnter = 271,
     RightShift = 303, LeftShift, RightControl, LeftControl,
+    /// <summary>The gamepad's south face button (A): presses the focused button on menus and dialogs.</summary>
+    JoystickButton0 = 330,
 }

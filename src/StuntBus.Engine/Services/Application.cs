@@ -33,16 +33,19 @@ public static partial class Application
     }
 
     /// <summary>
-    /// Makes <paramref name="dataDir"/> the data folder: creates it, opens the log file and the
-    /// preference store there. The host calls it once at start-up. Throws (IOException,
-    /// UnauthorizedAccessException, ArgumentException) when the folder cannot be created, so the
-    /// host can tell the player. Main thread.
+    /// Makes <paramref name="dataDir"/> the data folder: creates it, takes it for this process
+    /// (<see cref="DataFolderLock"/>), opens the log file and the preference store there. The host
+    /// calls it once at start-up. Throws (IOException, UnauthorizedAccessException,
+    /// ArgumentException) when the folder cannot be created, <see cref="DataFolderInUseException"/>
+    /// when another copy of the game uses it and <see cref="DataFolderNotWritableException"/> when it
+    /// cannot be written, so the host can tell the player before anything is played. Main thread.
     /// </summary>
     public static void UseDataFolder(string dataDir)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
         var dir = Path.GetFullPath(dataDir);
         Directory.CreateDirectory(dir);
+        DataFolderLock.Acquire(dir);
         _dataPath = dir;
         LogFile.Open(dir);
         PlayerPrefs.Open(dir);

@@ -44,10 +44,20 @@ public static class Debug
             Recent.Add(line);
             if (EchoToConsole)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
+                // A closed or full standard output (piped to a file on a full disk) loses the echo only.
+                try
+                {
+                    if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                    else Console.WriteLine(line);
+                }
+                catch (IOException) { }
             }
-            foreach (var s in Sinks) s.Write(level, line);
+            foreach (var s in Sinks)
+            {
+                // A failing sink must never fail the caller (a save on the writer thread, a frame).
+                try { s.Write(level, line); }
+                catch (Exception) { }
+            }
         }
     }
 }

@@ -6,8 +6,9 @@ namespace StuntBus.Engine.Services;
 /// <summary>
 /// Log sink that appends each line, with time and level, to <c>stuntbus.log</c> in the data folder,
 /// flushed line by line so a crash loses nothing. When the file passes <see cref="MaxBytes"/> it
-/// becomes <c>stuntbus.log.1</c> (replacing the older one) and a new file starts. Called under the
-/// log's lock, from any thread.
+/// becomes <c>stuntbus.log.1</c> (replacing the older one) and a new file starts. When a write fails
+/// (a full disk) the file is closed and reopened every <see cref="RetrySeconds"/> seconds; the lines
+/// in between are lost and counted in the file. Never throws. Called under the log's lock, from any thread.
 /// </summary>
 public sealed class LogFile : ILogSink, IDisposable
 {
@@ -22,6 +23,14 @@ public sealed class LogFile : ILogSink, IDisposable
     private FileStream? _stream;
     private long _size;
     private readonly byte[] _newLine = "\n"u8.ToArray();
+    private bool _suspended;
+    private long _retryAt;
+    private int _lostLines;
+
+    private readonly double _retrySeconds;
+
+    /// <summary>Seconds between attempts to write again after the log file failed.</summary>
+    public const double RetrySeconds = 5;
 
     public string Path { get; }
     public string OldPath { get; }
@@ -29,9 +38,10 @@ public sealed class LogFile : ILogSink, IDisposable
     /// <summary>The open log file, if any.</summary>
     public static LogFile? Current => _current;
 
-    private LogFile(string dir, long maxBytes)
+    private LogFile(string dir, long maxBytes, double retrySeconds)
     {
         _maxBytes = maxBytes;
+        _retrySeconds = retrySeconds;
         Path = System.IO.Path.Combine(dir, FileName);
         OldPath = System.IO.Path.Combine(dir, OldFileName);
         if (File.Exists(Path) && new FileInfo(Path).Length >= maxBytes) Rotate();
@@ -44,7 +54,7 @@ public sealed class LogFile : ILogSink, IDisposable
     /// </summary>
     public static LogFile? Open(string dataDir) => Open(dataDir, MaxBytes);
 
-    internal static LogFile? Open(string dataDir, long maxBytes)
+    internal static LogFile? Open(string dataDir, long maxBytes, double retrySeconds = RetrySeconds)
     {
         lock (OpenGate)
         {
@@ -52,7 +62,7 @@ public sealed class LogFile : ILogSink, IDisposable
             try
             {
                 Directory.CreateDirectory(dataDir);
-                _current = new LogFile(dataDir, maxBytes);
+                _current = new LogFile(dataDir, maxBytes, retrySeconds);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -78,7 +88,7 @@ public sealed class LogFile : ILogSink, IDisposable
 
     public void Write(LogLevel level, string line)
     {
-        if (_stream == null) return;
+        if (_stream == null && !TryResume()) return;
         var text = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {line}";
         var bytes = Encoding.UTF8.GetBytes(text);
         try
@@ -92,11 +102,54 @@ public sealed class LogFile : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            // Logging through Debug here would come straight back to this sink.
-            Console.Error.WriteLine($"Log file '{Path}' stopped: {e.Message}");
-            _stream?.Dispose();
-            _stream = null;
+            Suspend(e);
         }
+    }
+
+    /// <summary>
+    /// Stops writing after a failure (a full disk, the folder gone) and tries again later. Says so once
+    /// per run of failures, on the console: logging through Debug here would come straight back.
+    /// Nothing here may throw, or a full disk would take the game down with its log.
+    /// </summary>
+    private void Suspend(Exception e)
+    {
+        var stream = _stream;
+        _stream = null;
+        // Dispose flushes what the failed write left in the buffer, and fails the same way.
+        try { stream?.Dispose(); }
+        catch (Exception) { }
+        _lostLines++;
+        _retryAt = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(_retrySeconds * System.Diagnostics.Stopwatch.Frequency);
+        if (_suspended) return;
+        _suspended = true;
+        try { Console.Error.WriteLine($"Log file '{Path}' cannot be written ({e.Message}); retrying every {_retrySeconds:0.#} s."); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Reopens the file once the retry time came; true when lines can be written again.</summary>
+    private bool TryResume()
+    {
+        if (!_suspended || System.Diagnostics.Stopwatch.GetTimestamp() < _retryAt)
+        {
+            if (_suspended) _lostLines++;
+            return false;
+        }
+        try
+        {
+            OpenStream();
+            var note = Encoding.UTF8.GetBytes($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(LogLevel.Warning)} {_lostLines} log line(s) were lost while the log file could not be written\n");
+            _stream!.Write(note);
+            _stream.Flush();
+            _size += note.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Suspend(e);
+            return false;
+        }
+        _suspended = false;
+        _lostLines = 0;
+        return true;
     }
 
     public void Dispose()

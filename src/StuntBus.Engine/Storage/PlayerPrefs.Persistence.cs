@@ -11,10 +11,13 @@ public static partial class PlayerPrefs
 
     /// <summary>
     /// Loads the table from <c>prefs.json</c> in <paramref name="dataDir"/> (created if missing) and
-    /// saves it there from now on. A temp file left by an interrupted save is deleted. A file that
-    /// cannot be read or parsed is renamed aside (<c>prefs.json.corrupt-yyyyMMdd-HHmmss</c>) and
-    /// logged, and the table starts empty; if it cannot even be moved, nothing is saved this run so
-    /// the file is kept. A table opened before is flushed to its own file first. Main thread.
+    /// saves it there from now on. Temp files left by interrupted saves are deleted. Anything at
+    /// <c>prefs.json</c> that cannot be read as a table (bad JSON or text, a folder, a FIFO or device,
+    /// an oversized file) is renamed aside (<c>prefs.json.corrupt-yyyyMMdd-HHmmss</c>) and logged,
+    /// and the table starts empty; if it cannot even be moved, nothing is saved this run so the file
+    /// is kept. A symbolic link is read through, and saves replace its target. The caller keeps other
+    /// copies of the game off the folder (<c>DataFolderLock</c>). A table opened
+    /// before is flushed to its own file first. Main thread.
     /// </summary>
     public static void Open(string dataDir)
     {
@@ -22,6 +25,7 @@ public static partial class PlayerPrefs
         Detach(flush: true);
         Table.Clear();
         _dirty = false;
+        _urgent = false;
 
         string dir, path;
         try
@@ -36,13 +40,7 @@ public static partial class PlayerPrefs
             return;
         }
 
-        var tempPath = path + PrefsFile.TempSuffix;
-        if (File.Exists(tempPath))
-        {
-            // An interrupted save: the rename never happened, so the real file is the last good one.
-            PrefsWriter.TryDelete(tempPath);
-            Debug.Log($"Removed unfinished preferences save '{tempPath}'.");
-        }
+        RemoveUnfinishedSaves(dir);
 
         DataDirectory = dir;
         if (!Load(path)) return;
@@ -59,25 +57,37 @@ public static partial class PlayerPrefs
         Detach(flush: false);
         Table.Clear();
         _dirty = false;
+        _urgent = false;
     }
 
     /// <summary>
     /// Saves the table now if it changed, waiting for any background save, and returns when the file
-    /// is on disk. The host calls it at quit. Does nothing for a memory-only table. Main thread.
+    /// is on disk: true then (and for a memory-only table), false when the save failed and the
+    /// changes are still only in memory (logged; a later save retries). The host calls it on every
+    /// way out. Main thread.
     /// </summary>
-    public static void Flush()
+    public static bool Flush()
     {
-        if (_writer == null) return;
+        if (_writer == null) return true;
         _writer.WaitIdle();
         if (_writer.TakeFailure()) _dirty = true;
-        if (!_dirty) return;
+        if (!_dirty) return true;
         _dirty = false;
+        _urgent = false;
         _writer.WriteNow(TakeSnapshot(_writer));
-        if (_writer.TakeFailure()) _dirty = true;
+        if (!_writer.TakeFailure()) return true;
+        _dirty = true;
+        return false;
     }
 
     /// <summary>True when a save is due: the table changed, or the last save failed.</summary>
     internal static bool NeedsSave => _writer != null && (_dirty || _writer.HasFailed);
+
+    /// <summary>True when a change asked to be saved at the end of this frame, whatever the interval.</summary>
+    internal static bool SaveIsUrgent => _urgent && _writer != null;
+
+    /// <summary>True once after saving began to fail, so the player can be told once. Main thread.</summary>
+    internal static bool TakeFailureNotice() => _writer != null && _writer.TakeFailureNotice();
 
     /// <summary>Files written since <see cref="Open"/>.</summary>
     internal static int WriteCount => _writer?.WriteCount ?? 0;
@@ -92,6 +102,7 @@ public static partial class PlayerPrefs
         if (_writer.TakeFailure()) _dirty = true;
         if (!_dirty) return false;
         _dirty = false;
+        _urgent = false;
         _writer.WriteInBackground(TakeSnapshot(_writer));
         return true;
     }
@@ -138,31 +149,95 @@ public static partial class PlayerPrefs
         return snapshot;
     }
 
+    /// <summary>
+    /// Deletes temp files left by saves that never reached their rename (the real file is then the
+    /// last good one): the plain <c>prefs.json.tmp</c> of older builds and every writer's own name.
+    /// Only files and links go; anything else is left alone and logged.
+    /// </summary>
+    private static void RemoveUnfinishedSaves(string dir)
+    {
+        string[] leftovers;
+        try { leftovers = Directory.GetFileSystemEntries(dir, PrefsFile.FileName + "*" + PrefsFile.TempSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var temp in leftovers)
+        {
+            if (Directory.Exists(temp) && new FileInfo(temp).LinkTarget == null)
+            {
+                Debug.LogWarning($"'{temp}' is a folder where a preferences save would leave a temp file; left alone.");
+                continue;
+            }
+            PrefsWriter.TryDelete(temp);
+            Debug.Log($"Removed unfinished preferences save '{temp}'.");
+        }
+    }
+
     /// <summary>Reads the file into the table; false when a bad file could not be moved aside (then nothing may be saved).</summary>
     private static bool Load(string path)
     {
-        if (!File.Exists(path)) return true;
+        if (!Exists(path)) return true;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            PrefsFile.Parse(bytes, Table);
+            var bytes = ReadRegularFile(path);
+            var repeats = PrefsFile.Parse(bytes, Table);
+            if (repeats > 0)
+            {
+                // Rewrite the file without them at the next save.
+                _dirty = true;
+                Debug.LogWarning($"Preferences file '{path}' repeats {repeats} key(s); the last value of each is kept and the file will be saved without the repeats.");
+            }
             return true;
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever made it unreadable, the player gets a game on defaults and the file is kept aside.
             Table.Clear();
+            _dirty = false;
             return MoveAside(path, e.Message);
         }
+    }
+
+    /// <summary>True when anything stands at <paramref name="path"/>, a dangling link included.</summary>
+    private static bool Exists(string path)
+        => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/> (through a link), refused with a
+    /// <see cref="FormatException"/> unless it is a regular file of at most <see cref="PrefsFile.MaxBytes"/>.
+    /// A FIFO or device reports no size, so it is refused before it is opened (opening a FIFO waits
+    /// for a writer; a device may never end).
+    /// </summary>
+    private static byte[] ReadRegularFile(string path)
+    {
+        if (Directory.Exists(path)) throw new FormatException("it is a folder, not a file");
+        var real = PrefsWriter.ResolveTarget(path);
+        var info = new FileInfo(real);
+        if (!info.Exists) throw new FormatException("it is a link to nothing");
+        if (info.Length == 0) throw new FormatException("it is empty or not a regular file");
+        if (info.Length > PrefsFile.MaxBytes) throw new FormatException($"it is {info.Length} bytes, far more than a preferences file");
+        using var fs = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
+        var buffer = new byte[(int)info.Length];
+        var read = 0;
+        while (read < buffer.Length)
+        {
+            var n = fs.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        // Growing while read means someone else is writing it; the cap still holds.
+        if (read < buffer.Length) Array.Resize(ref buffer, read);
+        return buffer;
     }
 
     private static bool MoveAside(string path, string reason)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        for (var n = 2; Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            // Both rename a link itself, not its target; each refuses what it takes for the other kind.
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,9 +10,15 @@ namespace StuntBus.Engine.Storage;
 /// a key's first write), so scripts may use them every frame or physics step. Main thread only.
 /// <para>
 /// Durability: after <see cref="Open"/> the table is saved to <c>prefs.json</c> in the data folder
-/// on a background thread whenever it changed — at most every <see cref="SaveInterval"/> seconds of
-/// unscaled time, at every scene change, and synchronously at <see cref="Flush"/> (the host calls
-/// it at quit). Without <see cref="Open"/> the table lives in memory only.
+/// on a background thread whenever it changed. A changed integer (cash, ownership, unlocks, choices:
+/// written on the player's actions) is saved at the end of its frame; a changed float waits for
+/// the next save, at most every <see cref="SaveInterval"/> seconds of unscaled time. Every scene
+/// change saves, and <see cref="Flush"/> saves synchronously (the host calls it on every way out).
+/// Without <see cref="Open"/> the table lives in memory only.
+/// </para>
+/// <para>
+/// The per-frame channel keys ("BusSpeed", "JoyStickValX", "JoyStickValY") carry live values between
+/// scripts: writing them alone never makes the table dirty, though they are saved with the rest.
 /// </para>
 /// </summary>
 public static partial class PlayerPrefs
@@ -22,6 +28,8 @@ public static partial class PlayerPrefs
 
     private static readonly Dictionary<string, PrefValue> Table = new(StringComparer.Ordinal);
     private static bool _dirty;
+    // A change that should reach the disk at the end of this frame rather than at the next interval.
+    private static bool _urgent;
 
     /// <summary>Folder of the file the table is saved to; null while the table lives in memory only.</summary>
     public static string? DataDirectory { get; private set; }
@@ -49,6 +57,8 @@ public static partial class PlayerPrefs
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Table, key, out var existed);
         if (existed && !slot.IsFloat && slot.Int == value) return;
         slot = PrefValue.OfInt(value);
+        if (IsChannelKey(key)) return;
+        _urgent = true;
         MarkDirty();
     }
 
@@ -59,11 +69,16 @@ public static partial class PlayerPrefs
         // Bitwise comparison: rewriting NaN is no change, while 0 and -0 are different values.
         if (existed && slot.IsFloat && BitConverter.SingleToInt32Bits(slot.Float) == BitConverter.SingleToInt32Bits(value)) return;
         slot = PrefValue.OfFloat(value);
+        if (IsChannelKey(key)) return;
         MarkDirty();
     }
 
     /// <summary>True when the key holds a value of either type.</summary>
     public static bool HasKey(string key) => Table.ContainsKey(key);
+
+    /// <summary>The keys scripts rewrite every frame or physics step; their value on disk means nothing.</summary>
+    internal static bool IsChannelKey(string key)
+        => key.Length is 8 or 12 && (key == "BusSpeed" || key == "JoyStickValX" || key == "JoyStickValY");
 
     private static void MarkDirty()
     {

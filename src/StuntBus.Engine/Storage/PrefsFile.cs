@@ -13,12 +13,19 @@ internal static class PrefsFile
     public const int Version = 1;
     public const string FileName = "prefs.json";
     public const string TempSuffix = ".tmp";
+    /// <summary>Largest file read back; a real table is a few kilobytes, so anything bigger is not ours.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
 
-    public static byte[] Serialize(PrefsSnapshot snapshot)
+    /// <summary>
+    /// The table as file bytes. A key that is not valid text (a lone UTF-16 surrogate) cannot be
+    /// written as JSON; it is left out and counted in <paramref name="skipped"/> rather than failing the save.
+    /// </summary>
+    public static byte[] Serialize(PrefsSnapshot snapshot, out int skipped)
     {
+        skipped = 0;
         var ints = (KeyValuePair<string, int>[])snapshot.Ints.Clone();
         var floats = (KeyValuePair<string, float>[])snapshot.Floats.Clone();
         // Stable order keeps the file diff-friendly for a developer who looks at it.
@@ -31,11 +38,20 @@ internal static class PrefsFile
             w.WriteStartObject();
             w.WriteNumber("version", Version);
             w.WriteStartObject("ints");
-            foreach (var kv in ints) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var kv in ints)
+            {
+                if (IsValidText(kv.Key)) w.WriteNumber(kv.Key, kv.Value);
+                else skipped++;
+            }
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var kv in floats)
             {
+                if (!IsValidText(kv.Key))
+                {
+                    skipped++;
+                    continue;
+                }
                 var f = kv.Value;
                 if (float.IsFinite(f)) w.WriteNumber(kv.Key, f);
                 else w.WriteString(kv.Key, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
@@ -46,13 +62,28 @@ internal static class PrefsFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a file's bytes into <paramref name="table"/>; throws <see cref="FormatException"/> when it is not a valid table.</summary>
-    public static void Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> table)
+    /// <summary>
+    /// Reads a file's bytes into <paramref name="table"/>; throws <see cref="FormatException"/> when
+    /// it is not a valid table, whatever is wrong with it. A UTF-8 byte order mark is skipped. A key
+    /// that appears twice in one section keeps its last value; returns how many such repeats there were.
+    /// </summary>
+    public static int Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> table)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, ReaderOptions); }
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        try
+        {
+            return ParseJson(bytes, table);
+        }
         catch (JsonException e) { throw new FormatException($"not JSON ({e.Message})", e); }
-        using (doc)
+        // Invalid UTF-8 or a lone surrogate escape in a name or string only shows when it is decoded.
+        catch (InvalidOperationException e) { throw new FormatException($"a key or value is not valid text ({e.Message})", e); }
+        catch (ArgumentException e) { throw new FormatException($"a key or value is not valid text ({e.Message})", e); }
+    }
+
+    private static int ParseJson(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> table)
+    {
+        var repeats = 0;
+        using (var doc = JsonDocument.Parse(bytes, ReaderOptions))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
@@ -67,7 +98,9 @@ internal static class PrefsFile
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var i))
                         throw new FormatException($"int \"{p.Name}\" is not a 32-bit integer");
-                    table[p.Name] = PrefValue.OfInt(i);
+                    var name = CheckedName(p);
+                    if (table.ContainsKey(name)) repeats++;
+                    table[name] = PrefValue.OfInt(i);
                 }
             }
             if (root.TryGetProperty("floats", out var floats))
@@ -76,12 +109,38 @@ internal static class PrefsFile
                 foreach (var p in floats.EnumerateObject())
                 {
                     var f = ReadFloat(p);
-                    if (table.TryGetValue(p.Name, out var existing) && !existing.IsFloat)
-                        throw new FormatException($"key \"{p.Name}\" is both an int and a float");
-                    table[p.Name] = PrefValue.OfFloat(f);
+                    var name = CheckedName(p);
+                    if (table.TryGetValue(name, out var existing))
+                    {
+                        if (!existing.IsFloat) throw new FormatException($"key \"{name}\" is both an int and a float");
+                        repeats++;
+                    }
+                    table[name] = PrefValue.OfFloat(f);
                 }
             }
         }
+        return repeats;
+    }
+
+    /// <summary>The property's name, refused when it could never be written back (a lone surrogate).</summary>
+    private static string CheckedName(JsonProperty p)
+    {
+        var name = p.Name;
+        if (!IsValidText(name)) throw new FormatException("a key is not valid text");
+        return name;
+    }
+
+    /// <summary>True when every UTF-16 surrogate in <paramref name="s"/> is part of a pair.</summary>
+    internal static bool IsValidText(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else return false;
+        }
+        return true;
     }
 
     private static float ReadFloat(JsonProperty p)

@@ -7,8 +7,8 @@ namespace StuntBus.Engine.Storage;
 /// to disk, then renamed over the real one, so a crash at any point leaves either the old or the
 /// new file whole. Background saves run one at a time on one long-lived writer thread, started at
 /// the first; if several are queued only the newest is written. A snapshot the writer is done with
-/// is handed back (<see cref="TakeSpare"/>) for the next save to refill. Failures are logged and
-/// reported back through <see cref="TakeFailure"/>.
+/// is handed back (<see cref="TakeSpare"/>) for the next save to refill. Failures of any kind are
+/// caught, logged once per run of failures and reported back through <see cref="TakeFailure"/>.
 /// </summary>
 internal sealed class PrefsWriter
 {
@@ -25,9 +25,13 @@ internal sealed class PrefsWriter
     private int _failed;
     private int _writeCount;
     private bool _failing;
+    private int _failureNotice;
+    private bool _toldSkipped;
+    private readonly int _id = Interlocked.Increment(ref _writers);
+    private long _tempCount;
+    private static int _writers;
 
     public string Path { get; }
-    public string TempPath => Path + PrefsFile.TempSuffix;
 
     /// <summary>Files written so far (diagnostics and tests).</summary>
     public int WriteCount => Volatile.Read(ref _writeCount);
@@ -148,30 +152,67 @@ internal sealed class PrefsWriter
         lock (_fileGate)
         {
             if (snapshot.Sequence <= _writtenSequence) return;
+            string? temp = null;
             try
             {
-                var bytes = PrefsFile.Serialize(snapshot);
-                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+                var bytes = PrefsFile.Serialize(snapshot, out var skipped);
+                if (skipped > 0 && !_toldSkipped)
+                {
+                    _toldSkipped = true;
+                    Debug.LogWarning($"{skipped} preference key(s) are not valid text and were left out of the save");
+                }
+                var target = ResolveTarget(Path);
+                temp = NewTempPath(target);
+                // CreateNew: a name nobody else writes, and never whatever stands there already.
+                using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
                 {
                     fs.Write(bytes);
                     fs.Flush(flushToDisk: true);
                 }
-                File.Move(TempPath, Path, overwrite: true);
+                File.Move(temp, target, overwrite: true);
+                temp = null;
                 _writtenSequence = snapshot.Sequence;
                 Interlocked.Increment(ref _writeCount);
                 if (_failing) Debug.Log($"Saving preferences to '{Path}' works again");
                 _failing = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // The last resort of the writer thread: whatever went wrong, the game goes on and
+                // the owner retries later. The temp file goes first; logging may fail too on a full disk.
+                if (temp != null) TryDelete(temp);
                 Interlocked.Exchange(ref _failed, 1);
-                // One line per run of failures: a full disk would otherwise log every retry.
-                if (!_failing) Debug.LogWarning($"Saving preferences to '{Path}' failed: {e.Message}");
-                _failing = true;
-                TryDelete(TempPath);
+                if (!_failing)
+                {
+                    _failing = true;
+                    Volatile.Write(ref _failureNotice, 1);
+                    // One line per run of failures: a full disk would otherwise log every retry.
+                    Debug.LogWarning($"Saving preferences to '{Path}' failed: {e.Message}. Progress cannot be saved until this is fixed; retrying every {PlayerPrefs.SaveInterval:0} s");
+                }
             }
         }
     }
+
+    /// <summary>
+    /// The file a save replaces: the final target when <paramref name="path"/> is a symbolic link, so
+    /// the link stays and its target gets the new table.
+    /// </summary>
+    internal static string ResolveTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null) return path;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    /// <summary>
+    /// A temp name beside <paramref name="target"/> that is this writer's alone: two copies of the game
+    /// (or two stores in one process) never write the same temp file.
+    /// </summary>
+    private string NewTempPath(string target)
+        => $"{target}.{Environment.ProcessId}-{_id}-{++_tempCount}{PrefsFile.TempSuffix}";
+
+    /// <summary>True once after a run of failed saves began, so the main thread can tell the player once.</summary>
+    public bool TakeFailureNotice() => Interlocked.Exchange(ref _failureNotice, 0) != 0;
 
     internal static void TryDelete(string path)
     {

@@ -37,6 +37,15 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Drawing scale of the button and its children while pressed.</summary>
     public float PressedScale { get; set; } = 0.95f;
 
+    /// <summary>False keeps keyboard and gamepad focus away (hold buttons such as pedals).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while the keyboard / gamepad focus is on it; shows <see cref="FocusRing"/>.</summary>
+    public bool IsFocused { get; private set; }
+
+    /// <summary>The frame shown around the button while focused (made on first focus when unset).</summary>
+    public GameObject? FocusRing { get; set; }
+
     /// <summary>True between a press on the button and its release.</summary>
     public bool IsPressed { get; private set; }
 
@@ -80,6 +89,24 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
     public void BindRelease(object target, string operation, float argument) => OnRelease.AddListener(Resolve(target, operation, argument));
 
     public void BindRelease(object target, string operation) => OnRelease.AddListener(Resolve(target, operation));
+
+    /// <summary>
+    /// Presses and releases the button at once, as Enter on the focused button does: press, release
+    /// and click handlers in that order. Does nothing when it is not interactable. Main thread.
+    /// </summary>
+    public void Submit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractableInHierarchy) return;
+        OnPress.Invoke();
+        OnRelease.Invoke();
+        OnClick.Invoke();
+    }
+
+    internal void SetFocused(bool focused)
+    {
+        IsFocused = focused;
+        if (FocusRing is { IsDestroyed: false } ring) ring.SetActive(focused);
+    }
 
     private Action Resolve(object target, string operation)
     {

@@ -175,6 +175,7 @@ public sealed partial class UiEventSystem : IFrameSystem
         }
 
         if (Input.Input.PointerUp && _pressActive) Release(pos, lost: false);
+        RunFocus();
     }
 
     private void BeginPress(Vector2 pos)
@@ -290,6 +291,9 @@ public sealed partial class UiEventSystem : IFrameSystem
             _dragTarget = null;
             _draggingOther = false;
         }
+        for (var i = _scopes.Count - 1; i >= 0; i--)
+            if (_scopes[i].IsDestroyed) _scopes.RemoveAt(i);
+        if (_focused is { IsDestroyed: true }) _focused = null;
         SortCanvases();
     }
 }

@@ -51,14 +51,18 @@ public sealed class VehicleSwitcher : Behaviour
         }
 
         var selected = PlayerPrefs.GetInt("SelectedBus", 1);
-        var index = selected - 1;
-        if (index < 0 || index >= _vehicles.Count)
-        {
+        var index = IndexToDrive(selected, _vehicles.Count);
+        if (index != selected - 1)
             Debug.LogWarning($"VehicleSwitcher: SelectedBus {selected} is outside the bus list (1..{_vehicles.Count}); driving bus 1");
-            index = 0;
-        }
         Drive(index);
     }
+
+    /// <summary>
+    /// The 0-based bus a "SelectedBus" value drives in a list of <paramref name="count"/> buses:
+    /// value − 1, or the first bus when the value is outside the list. Whatever else points at the
+    /// driven bus uses this same rule.
+    /// </summary>
+    public static int IndexToDrive(int selected, int count) => selected >= 1 && selected <= count ? selected - 1 : 0;
 
     /// <summary>
     /// Makes the bus at <paramref name="index"/> the driven one: every bus's driving components go

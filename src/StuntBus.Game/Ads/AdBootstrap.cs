@@ -10,7 +10,8 @@ public static class AdBootstrap
 {
     /// <summary>
     /// Creates the ad manager's object when none is live. With <paramref name="warmUp"/> it also
-    /// requests the first interstitial, as the splash screen does in a normal start.
+    /// warms up both networks as the splash screen does in a normal start: the second network's
+    /// interstitial, the primary interstitial and a rewarded video, in that order.
     /// </summary>
     public static AdsPluginScript EnsureAdManager(bool warmUp = false)
     {
@@ -19,7 +20,15 @@ public static class AdBootstrap
         var go = new GameObject("AdsManager");
         var manager = go.AddComponent<AdsPluginScript>();
         GameObject.DontDestroyOnLoad(go);
-        if (warmUp) manager.RequestInterstitial();
+        if (warmUp) WarmUp(manager);
         return manager;
+    }
+
+    /// <summary>The splash screen's three ad calls, in its order.</summary>
+    public static void WarmUp(AdsPluginScript manager)
+    {
+        manager.RequestChartboost();
+        manager.RequestInterstitial();
+        manager.CreateAndLoadRewardedAd();
     }
 }

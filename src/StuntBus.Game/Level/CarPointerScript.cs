@@ -1,10 +1,14 @@
 using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Storage;
+using StuntBus.Engine.Vehicles;
 
 namespace StuntBus.Game.Level;
 
-/// <summary>A pointer that stays over the selected bus at its own height, turned with the bus's heading.</summary>
+/// <summary>
+/// A pointer that stays over the driven bus at its own height, turned with the bus's heading. It
+/// follows the bus the vehicle switcher drives, whatever "SelectedBus" holds.
+/// </summary>
 public sealed class CarPointerScript : Behaviour
 {
     public GameObject? CarsParent;
@@ -14,8 +18,14 @@ public sealed class CarPointerScript : Behaviour
     {
         CarsParent = GameObject.Find("Cars");
         if (CarsParent == null || CarsParent.Transform.ChildCount == 0) return;
-        // A bus number outside the container would index past it; follow the nearest bus instead.
-        var index = Math.Clamp(PlayerPrefs.GetInt("SelectedBus", 1) - 1, 0, CarsParent.Transform.ChildCount - 1);
+        // The switcher has picked its bus in Awake; without one, the same rule picks the same bus.
+        var switcher = GameObject.FindObjectOfType<VehicleSwitcher>();
+        if (switcher?.DrivenVehicle != null)
+        {
+            SelectedCar = switcher.DrivenVehicle;
+            return;
+        }
+        var index = VehicleSwitcher.IndexToDrive(PlayerPrefs.GetInt("SelectedBus", 1), CarsParent.Transform.ChildCount);
         SelectedCar = CarsParent.Transform.GetChild(index).GameObject;
     }
 

@@ -1,6 +1,8 @@
 using StuntBus.Engine.Core;
+using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
 using StuntBus.Game.Missions;
+using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Level;
 
@@ -22,9 +24,11 @@ public sealed partial class GameplayScript
             var highest = PlayerPrefs.GetInt(totalKey, 1);
             var level = PlayerPrefs.GetInt(currentKey, 1);
             var cash = PlayerPrefs.GetInt("UserCash", 0);
-            var reward = level * 1000;
+            var reward = Cash.LevelReward(level);
             if (RewardText != null) RewardText.Value = reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            PlayerPrefs.SetInt("UserCash", cash + reward);
+            var paid = Cash.Add(cash, reward);
+            PlayerPrefs.SetInt("UserCash", paid);
+            Debug.Log($"Level {level} complete: paid {reward}, cash now {paid}");
             if (level == highest) PlayerPrefs.SetInt(totalKey, highest + 1);
         }
         isGameComplete = true;

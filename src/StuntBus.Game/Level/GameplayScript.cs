@@ -36,16 +36,7 @@ public sealed partial class GameplayScript : Behaviour
 
     protected override void Start()
     {
-        var mode = PlayerPrefs.GetInt("SelectedMode", 0);
-        if (mode == 2)
-        {
-            nitrobutton?.SetActive(false);
-        }
-        else if (mode == 1)
-        {
-            nitrobutton?.SetActive(true);
-            GameObject.Find("nitrobar")?.SetActive(false);
-        }
+        ApplyModeToNitro();
         isGameStarted = false;
         isGameComplete = false;
         currentTime = LevelTime;
@@ -84,6 +75,21 @@ public sealed partial class GameplayScript : Behaviour
         var minutes = t / 60;
         var seconds = t - 60 * minutes;
         return seconds <= 9 ? minutes + " : 0" + seconds : minutes + " : " + seconds;
+    }
+
+    // Stunt track mode (2) starts with the nitro button hidden; city stunt mode (1) shows it and hides the gauge.
+    private void ApplyModeToNitro()
+    {
+        var mode = PlayerPrefs.GetInt("SelectedMode", 0);
+        if (mode == 2)
+        {
+            nitrobutton?.SetActive(false);
+        }
+        else if (mode == 1)
+        {
+            nitrobutton?.SetActive(true);
+            GameObject.Find("nitrobar")?.SetActive(false);
+        }
     }
 
     /// <summary>Shows the driving buttons of the player's steering option ("Controls": 1 wheel, 2 buttons).</summary>

@@ -24,7 +24,8 @@ public static class GameStartup
         // way there, so the level plays and pays as one reached through the menus.
         LevelScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
         City.CityScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
-        CreatePersistentObjects();
+        // The splash warms the ads up itself; a run that starts elsewhere gets them warmed here.
+        CreatePersistentObjects(warmUpAds: buildIndex != 0);
         GameLoop.Current.StartWith(buildIndex);
     }
 
@@ -39,11 +40,11 @@ public static class GameStartup
     }
 
     /// <summary>Objects that outlive every scene, made before the first one (kept with DontDestroyOnLoad).</summary>
-    private static void CreatePersistentObjects()
+    private static void CreatePersistentObjects(bool warmUpAds)
     {
         // The ad manager lives across scene changes from the first scene on; a run that opens a
         // level directly gets it here, warmed up as the splash would have done.
-        AdBootstrap.EnsureAdManager(warmUp: true);
+        AdBootstrap.EnsureAdManager(warmUp: warmUpAds);
 
         // F takes a screenshot on every screen.
         var shots = new GameObject("ScreenShot");

@@ -27,14 +27,16 @@ public sealed partial class LevelHud
 
     private void BuildObjectiveDialog()
     {
-        var dialog = Dialog("ObjectiveDialog", "OBJECTIVE", Sky, new Vector2(1000, 620), out var card);
+        var dialog = Dialog("ObjectiveDialog", "OBJECTIVE", Sky, new Vector2(1000, 700), out var card);
         UiFactory.Text(card, "LevelText", Options.LevelLabel, AnchorPreset.Top, new Vector2(0, -110), new Vector2(860, 60), 46f, Sky);
-        var body = UiFactory.Text(card, "ObjectiveText", Options.ObjectiveText, AnchorPreset.Center, new Vector2(0, 10),
+        var body = UiFactory.Text(card, "ObjectiveText", Options.ObjectiveText, AnchorPreset.Center, new Vector2(0, 50),
             new Vector2(840, 220), 48f, Ink);
         body.ShadowOffset = Vector2.Zero;
         var limit = UiFactory.Text(card, "TimeLimit", "Time limit  " + ToClock(Options.LevelTime), AnchorPreset.Center,
-            new Vector2(0, -110), new Vector2(840, 60), 38f, Flame);
+            new Vector2(0, -95), new Vector2(840, 60), 38f, Flame);
         limit.ShadowOffset = Vector2.Zero;
+        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -150), new Vector2(840, 48), 34f, Sky);
+        ObjectiveBestText.ShadowOffset = Vector2.Zero;
         OkButton = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), Grass);
         OkButton.BindClick(Objective, nameof(ObjectiveDialogScript.OkButtonClicked));
         Objective.ObjectiveDialog = dialog.GameObject;
@@ -42,15 +44,17 @@ public sealed partial class LevelHud
 
     private void BuildCompleteDialog()
     {
-        var dialog = Dialog("GameCompleteDialog", "LEVEL COMPLETE!", Grass, new Vector2(1000, 660), out var card);
+        var dialog = Dialog("GameCompleteDialog", "LEVEL COMPLETE!", Grass, new Vector2(1000, 820), out var card);
         UiFactory.Text(card, "LevelText", Options.LevelLabel, AnchorPreset.Top, new Vector2(0, -110), new Vector2(860, 60), 46f, Grass);
         for (var i = 0; i < 3; i++)
         {
-            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 75 + (i == 1 ? 20 : 0)),
+            var star = UiFactory.Panel(card, "Star" + i, AnchorPreset.Center, new Vector2((i - 1) * 150, 160 + (i == 1 ? 20 : 0)),
                 new Vector2(i == 1 ? 130 : 104, i == 1 ? 130 : 104), Sun, Sprite.Star());
             star.RaycastTarget = false;
+            CompleteStars[i] = star;
         }
-        var reward = UiFactory.Panel(card, "RewardPanel", AnchorPreset.Center, new Vector2(0, -70), new Vector2(560, 120), Night,
+        BuildRunResult(card);
+        var reward = UiFactory.Panel(card, "RewardPanel", AnchorPreset.Center, new Vector2(0, -150), new Vector2(560, 120), Night,
             Sprite.RoundedRect(56));
         Label(reward, "RewardLabel", "REWARD", AnchorPreset.Left, new Vector2(30, 0), new Vector2(200, 60), 38f, Sun);
         UiFactory.Panel(reward, "Coin", AnchorPreset.Center, new Vector2(40, 0), new Vector2(70, 70), Sun, Disc());
@@ -83,6 +87,7 @@ public sealed partial class LevelHud
         var hint = UiFactory.Text(card, "Hint", "So close! Give it another go.", AnchorPreset.Center, new Vector2(0, 10),
             new Vector2(840, 100), 50f, Ink);
         hint.ShadowOffset = Vector2.Zero;
+        FailReasonText = hint;
         FailDialog = dialog.GameObject.AddComponent<GameFailScript>();
         FailHomeButton = DialogButton(card, "HomeButton", "HOME", new Vector2(-210, 44), new Vector2(340, 130), Sky);
         FailHomeButton.BindClick(FailDialog, nameof(GameFailScript.HomeButtonClicked));

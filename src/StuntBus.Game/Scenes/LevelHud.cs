@@ -110,6 +110,7 @@ public sealed partial class LevelHud
         BuildFailDialog();
         BuildPauseDialog();
         BuildPointer();
+        BuildRecordsAndRestart();
     }
 
     private void BuildSounds()

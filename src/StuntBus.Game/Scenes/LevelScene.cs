@@ -5,6 +5,7 @@ using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Content.Environment;
+using StuntBus.Game.Effects.Vehicle;
 using StuntBus.Game.Content.Tracks;
 using StuntBus.Game.Level.Data;
 using StuntBus.Game.Missions;
@@ -54,6 +55,7 @@ public static partial class LevelScene
         var cars = BuildBuses(level, track, out var nitros);
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
         switcher.CameraController = camera;
+        VehicleEffects.AttachToLevel(cars, camera);
 
         var hud = LevelHud.Build(new LevelHudOptions
         {

@@ -1,4 +1,6 @@
 using StuntBus.Engine.Core;
+using StuntBus.Game.Scenes.Garage;
+using StuntBus.Game.Scenes.Menus;
 
 namespace StuntBus.Game.Scenes;
 
@@ -9,6 +11,16 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         // The first scene is where the game starts.
+        SceneManager.AddToBuild(SplashScene.Name, SplashScene.Build);
+        SceneManager.AddToBuild(MainMenuScene.Name, MainMenuScene.Build);
+        SceneManager.AddToBuild(ModeSelectionScene.Name, ModeSelectionScene.Build);
+        SceneManager.AddToBuild(TrackKindScene.Name, TrackKindScene.Build);
+        SceneManager.AddToBuild(LevelListScene.LoopName, LevelListScene.BuildLoop);
+        SceneManager.AddToBuild(LevelListScene.StraightName, LevelListScene.BuildStraight);
+        SceneManager.AddToBuild(LevelListScene.PipeName, LevelListScene.BuildPipe);
+        SceneManager.AddToBuild(GarageScene.Name, GarageScene.Build);
+        SceneManager.AddToBuild(CareerPathScenes.ScrollName, CareerPathScenes.BuildScroll);
+        SceneManager.AddToBuild(CareerPathScenes.EnvironmentName, CareerPathScenes.BuildEnvironment);
         SceneManager.AddToBuild(SandboxScene.Name, SandboxScene.Build);
         TestTrackScene.Register();
         LevelScene.RegisterLevels();

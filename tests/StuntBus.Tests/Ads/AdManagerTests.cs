@@ -77,8 +77,10 @@ public class AdManagerTests
         var runner = Start(("Level", _ => new GameObject("Thing")));
         var made = AdBootstrap.EnsureAdManager(warmUp: true);
         Assert.Same(made, AdBootstrap.EnsureAdManager(warmUp: true));
+        // Warmed up as the splash does: second network, interstitial, rewarded video.
         Assert.Equal(InterstitialState.Loading, Held.State);
-        Assert.Equal(1, AdRuntime.Current.PendingEvents);
+        Assert.Equal(InterstitialState.Loading, made.CurrentRewardedAd!.State);
+        Assert.Equal(1, Chartboost.Current.CacheRequests);
         SceneManager.LoadScene("Level");
         runner.Step(2);
         Assert.Same(made, AdsPluginScript.Instance);

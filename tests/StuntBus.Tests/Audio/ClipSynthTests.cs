@@ -13,6 +13,14 @@ public class ClipSynthTests
         { "Fail", 0.5f, 2f },
         { "Pickup", 0.05f, 0.5f },
         { "Horn", 0.3f, 1.5f },
+        { "NitroRoar", 0.25f, 1f },
+        { "TyreSqueal", 0.25f, 1f },
+        { "LandingThump", 0.2f, 0.6f },
+        { "Crash", 0.3f, 1f },
+        { "ClockTick", 0.03f, 0.15f },
+        { "TimeUp", 0.3f, 1f },
+        { "Go", 0.1f, 0.5f },
+        { "Focus", 0.01f, 0.05f },
     };
 
     private static (AudioClip Cached, Func<float[]> Build) Get(string name) => name switch
@@ -24,6 +32,14 @@ public class ClipSynthTests
         "Fail" => (ClipSynth.Fail(), ClipSynth.BuildFail),
         "Pickup" => (ClipSynth.Pickup(), ClipSynth.BuildPickup),
         "Horn" => (ClipSynth.Horn(), ClipSynth.BuildHorn),
+        "NitroRoar" => (ClipSynth.NitroRoar(), ClipSynth.BuildNitroRoar),
+        "TyreSqueal" => (ClipSynth.TyreSqueal(), ClipSynth.BuildSqueal),
+        "LandingThump" => (ClipSynth.LandingThump(), ClipSynth.BuildThump),
+        "Crash" => (ClipSynth.Crash(), ClipSynth.BuildCrash),
+        "ClockTick" => (ClipSynth.ClockTick(), ClipSynth.BuildTick),
+        "TimeUp" => (ClipSynth.TimeUp(), ClipSynth.BuildBuzzer),
+        "Go" => (ClipSynth.Go(), ClipSynth.BuildGo),
+        "Focus" => (ClipSynth.Focus(), ClipSynth.BuildFocus),
         _ => throw new ArgumentException(name),
     };
 
@@ -51,10 +67,13 @@ public class ClipSynthTests
         Assert.True(Math.Sqrt(energy / clip.SampleCount) > 0.02, "clip is nearly silent");
     }
 
-    [Fact]
-    public void EngineLoop_EndJoinsStartWithoutAJump()
+    [Theory]
+    [InlineData("EngineLoop")]
+    [InlineData("NitroRoar")]
+    [InlineData("TyreSqueal")]
+    public void Loop_EndJoinsStartWithoutAJump(string name)
     {
-        var s = ClipSynth.EngineLoop().Samples;
+        var s = Get(name).Cached.Samples;
         var largestStep = 0f;
         for (var i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"wrap jump {MathF.Abs(s[0] - s[^1])} > largest step {largestStep}");

@@ -18,11 +18,12 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void Sandbox_IsFirstInTheBuild()
+    public void Sandbox_StaysInTheBuildBehindTheSplash()
     {
         SceneManager.ClearBuild();
         GameStartup.RegisterScenes();
-        Assert.Equal(0, SceneManager.IndexOf(SandboxScene.Name));
+        Assert.Equal(0, SceneManager.IndexOf(StuntBus.Game.Scenes.Menus.SplashScene.Name));
+        Assert.True(SceneManager.IndexOf(SandboxScene.Name) > 0);
     }
 
     [Fact]

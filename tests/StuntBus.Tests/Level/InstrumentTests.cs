@@ -32,10 +32,39 @@ public class InstrumentTests
     }
 
     [Theory]
+    [InlineData(13, 0)]
+    [InlineData(99, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(3, 2)]
+    public void Pointer_HangsOverTheBusTheSwitcherDrives_WhateverSelectedBusHolds(int selected, int driven)
+    {
+        var buses = new List<GameObject>();
+        var run = LevelRun.Start(() => PlayerPrefs.SetInt("SelectedBus", selected), extra: _ =>
+        {
+            var cars = new GameObject("Cars") { Tag = "Cars" };
+            for (var i = 0; i < 12; i++)
+            {
+                var bus = new GameObject("Bus" + (i + 1), cars.Transform);
+                bus.Transform.Position = new Vector3(10 * i, 3, -20 * i);
+                buses.Add(bus);
+            }
+            new GameObject("Switcher").AddComponent<StuntBus.Engine.Vehicles.VehicleSwitcher>();
+        });
+        var switcher = GameObject.FindObjectOfType<StuntBus.Engine.Vehicles.VehicleSwitcher>()!;
+        Assert.Same(buses[driven], switcher.DrivenVehicle);
+        Assert.Same(switcher.DrivenVehicle, run.Hud.CarPointer.SelectedCar);
+        buses[driven].Transform.Position = new Vector3(-5, 3, 8);
+        run.Runner.Step();
+        Assert.Equal(-5f, run.Hud.CarPointer.Transform.Position.X, 3);
+        Assert.Equal(8f, run.Hud.CarPointer.Transform.Position.Z, 3);
+    }
+
+    [Theory]
     [InlineData(null, 0)]
     [InlineData(3, 2)]
-    [InlineData(40, 3)]
-    public void Pointer_FollowsTheSelectedBus_AtItsOwnHeight(int? selected, int expectedChild)
+    [InlineData(40, 0)]
+    [InlineData(0, 0)]
+    public void Pointer_FollowsTheDrivenBus_AtItsOwnHeight(int? selected, int expectedChild)
     {
         var buses = new List<GameObject>();
         var run = LevelRun.Start(() => { if (selected is { } s) PlayerPrefs.SetInt("SelectedBus", s); }, extra: _ =>

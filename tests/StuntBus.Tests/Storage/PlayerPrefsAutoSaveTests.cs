@@ -34,7 +34,7 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
     }
 
     [Fact]
-    public void ChangesEveryFrame_AreWrittenAtMostOncePerTwoSecondsOfUnscaledTime()
+    public void FloatChangesEveryFrame_AreWrittenAtMostOncePerTwoSecondsOfUnscaledTime()
     {
         PlayerPrefs.Open(_dir.Path);
         var writeTimes = new List<double>();
@@ -42,7 +42,7 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
         Time.TimeScale = 0f;
         for (var frame = 0; frame < 6 * 60; frame++)
         {
-            PlayerPrefs.SetFloat("BusSpeed", frame);
+            PlayerPrefs.SetFloat("Volume", frame);
             var before = Writes();
             _runner.Step();
             if (Writes() > before) writeTimes.Add(Time.UnscaledTime);
@@ -94,11 +94,11 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
     public void SceneChange_WritesAChangedTableAtOnceDespiteTheThrottle()
     {
         PlayerPrefs.Open(_dir.Path);
-        PlayerPrefs.SetInt("UserCash", 1);
+        PlayerPrefs.SetFloat("Volume", 1f);
         _runner.Step();
         Assert.Equal(1, Writes());
 
-        PlayerPrefs.SetInt("UserCash", 2);
+        PlayerPrefs.SetFloat("Volume", 2f);
         _runner.Step(10);
         Assert.Equal(1, Writes());
 
@@ -106,7 +106,9 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
         _runner.Step();
         Assert.Equal("PrefsSceneB", SceneManager.GetActiveScene().Name);
         Assert.Equal(2, Writes());
-        Assert.Equal(2, SavedInt("UserCash"));
+        PlayerPrefs.WaitForSaves();
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
+        Assert.Equal(2f, doc.RootElement.GetProperty("floats").GetProperty("Volume").GetSingle());
     }
 
     [Fact]
@@ -147,23 +149,83 @@ public sealed class PlayerPrefsAutoSaveTests : IDisposable
     }
 
     [Fact]
-    public void FailedSave_IsLoggedOnceAndRetriedUntilItWorks()
+    public void FailedSave_IsLoggedAndToastedOnce_AndRetriedUntilItWorks()
     {
         PlayerPrefs.Open(_dir.Path);
         StuntBus.Engine.Services.Debug.ClearRecent();
-        // A folder where the temp file should go makes every save fail.
-        Directory.CreateDirectory(_dir.File("prefs.json.tmp"));
+        // A folder where the file should be replaced makes every save fail.
+        Directory.CreateDirectory(_dir.File("prefs.json"));
         PlayerPrefs.SetInt("UserCash", 9);
         _runner.Step();
         Assert.Equal(0, Writes());
+        _runner.Step();
+        Assert.Equal(PrefsAutoSave.CannotSaveMessage, StuntBus.Engine.Services.Toast.Message);
+        StuntBus.Engine.Services.Toast.Hide();
         _runner.RunSeconds(4.5f);
         Assert.Equal(0, Writes());
         Assert.Single(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("Saving preferences") && l.Contains("failed"));
+        Assert.Null(StuntBus.Engine.Services.Toast.Message);
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
 
-        Directory.Delete(_dir.File("prefs.json.tmp"));
+        Directory.Delete(_dir.File("prefs.json"));
         _runner.RunSeconds(2.5f);
         Assert.Equal(1, Writes());
         Assert.Equal(9, SavedInt("UserCash"));
         Assert.False(PlayerPrefs.IsDirty);
+        Assert.Contains(StuntBus.Engine.Services.Debug.RecentLines(), l => l.Contains("works again"));
+    }
+
+    [Fact]
+    public void IntegerChange_IsWrittenAtTheEndOfItsFrame_DespiteTheThrottle()
+    {
+        SceneManager.AddToBuild("PrefsPayScene", _ => new GameObject("pay").AddComponent<PayOnFrame>());
+        _runner.Start("PrefsPayScene");
+        PlayerPrefs.Open(_dir.Path);
+        PlayerPrefs.SetFloat("Volume", 0.5f);
+        _runner.Step();
+        Assert.Equal(1, Writes());
+
+        // The reward is paid in the second frame from here, well inside the two seconds.
+        PayOnFrame.PayAt = Time.FrameCount + 2;
+        var before = Time.FrameCount;
+        _runner.Step();
+        Assert.Equal(1, Writes());
+        _runner.Step();
+        Assert.Equal(before + 2, Time.FrameCount);
+        Assert.Equal(2, Writes());
+        Assert.Equal(1000, SavedInt("UserCash"));
+    }
+
+    [Fact]
+    public void ChannelKeys_WrittenAlone_NeverSave_ButAreSavedWithTheRest()
+    {
+        PlayerPrefs.Open(_dir.Path);
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            PlayerPrefs.SetFloat("BusSpeed", frame);
+            PlayerPrefs.SetFloat("JoyStickValX", frame * 0.01f);
+            PlayerPrefs.SetFloat("JoyStickValY", -frame * 0.01f);
+            Assert.False(PlayerPrefs.IsDirty);
+            _runner.Step();
+        }
+        Assert.Equal(0, Writes());
+        Assert.False(File.Exists(_dir.File("prefs.json")));
+
+        PlayerPrefs.SetInt("UserCash", 2);
+        _runner.Step();
+        Assert.Equal(1, Writes());
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(_dir.File("prefs.json")));
+        var floats = doc.RootElement.GetProperty("floats");
+        Assert.Equal(299f, floats.GetProperty("BusSpeed").GetSingle());
+        Assert.Equal(-2.99f, floats.GetProperty("JoyStickValY").GetSingle(), 4);
+    }
+
+    private sealed class PayOnFrame : Behaviour
+    {
+        public static int PayAt = -1;
+        protected override void Update()
+        {
+            if (Time.FrameCount == PayAt) PlayerPrefs.SetInt("UserCash", 1000);
+        }
     }
 }

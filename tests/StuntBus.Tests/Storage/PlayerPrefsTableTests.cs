@@ -81,7 +81,9 @@ public sealed class PlayerPrefsTableTests : IDisposable
         PlayerPrefs.SetFloat("JoyStickValX", 0f);
         Assert.False(PlayerPrefs.IsDirty);
 
-        PlayerPrefs.SetFloat("JoyStickValX", -0f);
+        PlayerPrefs.SetFloat("Volume", 0f);
+        PlayerPrefs.Flush();
+        PlayerPrefs.SetFloat("Volume", -0f);
         Assert.True(PlayerPrefs.IsDirty);
     }
 }

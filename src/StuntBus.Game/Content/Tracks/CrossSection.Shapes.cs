@@ -92,9 +92,8 @@ public sealed partial class CrossSection
         return new CrossSection(o.Points, o.Roles, w, hollow: true, centre, radius + shell);
     }
 
-    private static CrossSection MakeBeam()
+    private static CrossSection MakeBeam(float w)
     {
-        var w = BeamHalfWidth;
         var o = new Outline().Start(-w, 0);
         o.To(-w / 3f, 0, SurfaceRole.Floor).To(-0.15f, 0, SurfaceRole.Floor).To(0.15f, 0, SurfaceRole.Line)
          .To(w / 3f, 0, SurfaceRole.Floor).To(w, 0, SurfaceRole.Floor)

@@ -41,14 +41,17 @@ public sealed partial class CrossSection
     /// <summary>Outer shell point of inner point k (hollow sections only).</summary>
     public Vector2 OuterPoint(int k) => Centre + Vector2.Normalize(Points[k] - Centre) * OuterRadius;
 
-    /// <summary>The outline of <paramref name="section"/> for a road <paramref name="roadWidth"/> metres wide.</summary>
-    public static CrossSection For(TrackSection section, float roadWidth) => section switch
+    /// <summary>
+    /// The outline of <paramref name="section"/> for a road <paramref name="roadWidth"/> metres wide.
+    /// A beam ignores the road width unless <paramref name="beamWidth"/> names its own.
+    /// </summary>
+    public static CrossSection For(TrackSection section, float roadWidth, float beamWidth = 0f) => section switch
     {
         TrackSection.Road => MakeRoad(roadWidth * 0.5f),
         TrackSection.Rails => MakeRails(roadWidth * 0.5f),
         TrackSection.HalfPipe => MakeHalfPipe(roadWidth * 0.5f),
         TrackSection.Tube => MakeTube(roadWidth * 0.5f),
-        TrackSection.Beam => MakeBeam(),
+        TrackSection.Beam => MakeBeam(beamWidth > 0f ? beamWidth * 0.5f : BeamHalfWidth),
         TrackSection.PipeTop => MakePipeTop(roadWidth * 0.5f),
         _ => throw new ArgumentOutOfRangeException(nameof(section)),
     };

@@ -16,10 +16,13 @@ public static partial class TrackGenerator
         var pieces = layout.Pieces;
         if (pieces.Count == 0) throw new ArgumentException("A track needs at least one piece.", nameof(layout));
 
-        var sections = new Dictionary<TrackSection, CrossSection>();
-        CrossSection SectionOf(TrackSection s)
+        var sections = new Dictionary<(TrackSection, float), CrossSection>();
+        CrossSection SectionOf(TrackSection s, float width)
         {
-            if (!sections.TryGetValue(s, out var cs)) sections[s] = cs = CrossSection.For(s, layout.RoadWidth);
+            if (!sections.TryGetValue((s, width), out var cs))
+                sections[(s, width)] = cs = s == TrackSection.Beam
+                    ? CrossSection.For(s, layout.RoadWidth, width)
+                    : CrossSection.For(s, width > 0f ? width : layout.RoadWidth);
             return cs;
         }
 
@@ -38,7 +41,7 @@ public static partial class TrackGenerator
             var piece = pieces[k];
             Validate(piece, k);
             var sectionKind = piece.Section ?? layout.DefaultSection;
-            var section = SectionOf(sectionKind);
+            var section = SectionOf(sectionKind, piece.Width);
             var length = piece.PathLength;
             var n = Math.Max(1, Math.Max((int)MathF.Ceiling(length / layout.Step - 1e-4f),
                 (int)MathF.Ceiling(piece.TotalAngle / layout.MaxStepAngle - 1e-4f)));
@@ -66,8 +69,8 @@ public static partial class TrackGenerator
             {
                 Sweep(render, section, rings, ringDistances, layout.Palette);
                 if (piece.Chevrons) Chevrons(render, frame, piece, section.HalfWidth, layout.Palette);
-                var openStart = k == 0 || IsBreak(pieces[k - 1], layout.DefaultSection, sectionKind);
-                var openEnd = k == pieces.Count - 1 || IsBreak(pieces[k + 1], layout.DefaultSection, sectionKind);
+                var openStart = k == 0 || IsBreak(pieces[k - 1], layout.DefaultSection, piece);
+                var openEnd = k == pieces.Count - 1 || IsBreak(pieces[k + 1], layout.DefaultSection, piece);
                 if (openStart) Cap(render, section, rings[0], -rings[0].Forward, layout.Palette);
                 if (openEnd) Cap(render, section, end, end.Forward, layout.Palette);
                 colliders.Add(new PieceCollider(k, piece.Kind, sectionKind, Collider(section, ColliderRings(frame, end, piece, layout), $"piece{k}")));
@@ -116,9 +119,10 @@ public static partial class TrackGenerator
     /// <summary>Longest face of a collision mesh along the track, metres.</summary>
     private const float MaxColliderFace = 5f;
 
-    /// <summary>A neighbour that is a gap or of another cross-section leaves this piece's end face open.</summary>
-    private static bool IsBreak(in TrackPiece neighbour, TrackSection defaultSection, TrackSection own) =>
-        neighbour.Kind == TrackPieceKind.Gap || (neighbour.Section ?? defaultSection) != own;
+    /// <summary>A neighbour that is a gap, of another cross-section or another width leaves this piece's end face open.</summary>
+    private static bool IsBreak(in TrackPiece neighbour, TrackSection defaultSection, in TrackPiece own) =>
+        neighbour.Kind == TrackPieceKind.Gap || (neighbour.Section ?? defaultSection) != (own.Section ?? defaultSection)
+        || neighbour.Width != own.Width;
 
     private static void Validate(in TrackPiece p, int index)
     {
@@ -131,7 +135,7 @@ public static partial class TrackGenerator
             TrackPieceKind.Corkscrew => p.Length > 0 && p.Radius > 0,
             _ => false,
         };
-        if (!ok || float.IsNaN(p.Length) || float.IsNaN(p.Angle) || float.IsNaN(p.Radius) || float.IsNaN(p.Rise))
+        if (!ok || !(p.Width >= 0f) || (p.Width > 0f && p.Width < 3f) || float.IsNaN(p.Length) || float.IsNaN(p.Angle) || float.IsNaN(p.Radius) || float.IsNaN(p.Rise))
             throw new ArgumentException($"Track piece {index} ({p.Kind}) has no usable size.");
     }
 }

@@ -43,4 +43,84 @@ public sealed record TrackPalette
         Line = Color.FromHex("#FFE9A8"), Rail = Color.FromHex("#FF7A2F"),
         KerbA = Color.FromHex("#FF7A2F"), KerbB = Color.FromHex("#FFF4D6"),
     };
+
+    /// <summary>Loop variant: yellow rails and red chevrons.</summary>
+    public static readonly TrackPalette LoopSunny = Loop with
+    {
+        Rail = Color.FromHex("#FFB400"), Chevron = Color.FromHex("#E8322E"), Shell = Color.FromHex("#FFB400"),
+    };
+
+    /// <summary>Loop variant: green rails, white chevrons, darker road.</summary>
+    public static readonly TrackPalette LoopGreen = Loop with
+    {
+        FloorA = Color.FromHex("#3C4252"), FloorB = Color.FromHex("#454C5E"),
+        Rail = Color.FromHex("#2DBE60"), Chevron = Color.FromHex("#F7F7F7"), Shell = Color.FromHex("#2DBE60"),
+    };
+
+    /// <summary>Loop variant for snow: cyan rails, magenta chevrons, blue-grey road.</summary>
+    public static readonly TrackPalette LoopIce = Loop with
+    {
+        FloorA = Color.FromHex("#46566E"), FloorB = Color.FromHex("#4F607A"),
+        Rail = Color.FromHex("#19C3E6"), Chevron = Color.FromHex("#FF3FA4"), Shell = Color.FromHex("#19C3E6"),
+        KerbA = Color.FromHex("#19C3E6"),
+    };
+
+    /// <summary>Loop variant for warm light: purple rails and gold chevrons.</summary>
+    public static readonly TrackPalette LoopSunset = Loop with
+    {
+        Rail = Color.FromHex("#8E44D9"), Chevron = Color.FromHex("#FFD21F"), Shell = Color.FromHex("#8E44D9"),
+    };
+
+    /// <summary>Loop finale at night: bright orange rails and cyan chevrons that read in the dark.</summary>
+    public static readonly TrackPalette LoopNight = Loop with
+    {
+        FloorA = Color.FromHex("#565E72"), FloorB = Color.FromHex("#60687D"),
+        Rail = Color.FromHex("#FF7A1A"), Chevron = Color.FromHex("#3FF0FF"), Shell = Color.FromHex("#FF7A1A"),
+        Line = Color.FromHex("#FFFFFF"), Side = Color.FromHex("#C8CEDA"),
+    };
+
+    /// <summary>Straight variant: orange rails, red and white kerbs.</summary>
+    public static readonly TrackPalette StraightCoral = Straight with
+    {
+        Rail = Color.FromHex("#FF6B3D"), KerbA = Color.FromHex("#E8322E"), KerbB = Color.FromHex("#F7F7F7"),
+        Chevron = Color.FromHex("#FFFFFF"),
+    };
+
+    /// <summary>Straight variant: darker road, blue rails, cyan chevrons.</summary>
+    public static readonly TrackPalette StraightNavy = Straight with
+    {
+        FloorA = Color.FromHex("#4F5666"), FloorB = Color.FromHex("#596071"), Rail = Color.FromHex("#2E7BEA"),
+        Chevron = Color.FromHex("#3FF0FF"), HazardA = Color.FromHex("#FF5FA2"),
+    };
+
+    /// <summary>Straight variant: sand-coloured road with red hazard bands.</summary>
+    public static readonly TrackPalette StraightSand = Straight with
+    {
+        FloorA = Color.FromHex("#7E6F5C"), FloorB = Color.FromHex("#897A66"), Rail = Color.FromHex("#C0392B"),
+        HazardA = Color.FromHex("#E8322E"), HazardB = Color.FromHex("#F7F7F7"), Chevron = Color.FromHex("#FFE14D"),
+        Side = Color.FromHex("#D8C9A8"),
+    };
+
+    /// <summary>Pipe variant: orange pipes with white bands, blue road.</summary>
+    public static readonly TrackPalette PipeOrange = Pipe with
+    {
+        FloorA = Color.FromHex("#34507A"), FloorB = Color.FromHex("#3C5A86"),
+        PipeA = Color.FromHex("#FF7A2F"), PipeB = Color.FromHex("#FFF4D6"), Shell = Color.FromHex("#FF8C42"),
+        Rail = Color.FromHex("#2FB5A8"), Chevron = Color.FromHex("#FFE14D"),
+    };
+
+    /// <summary>Pipe variant: yellow pipes with dark bands, grey road.</summary>
+    public static readonly TrackPalette PipeYellow = Pipe with
+    {
+        FloorA = Color.FromHex("#4A5163"), FloorB = Color.FromHex("#535B6E"),
+        PipeA = Color.FromHex("#F6C445"), PipeB = Color.FromHex("#3A3A3A"), Shell = Color.FromHex("#F6C445"),
+        Rail = Color.FromHex("#E8322E"), Chevron = Color.FromHex("#3FF0FF"),
+    };
+
+    /// <summary>Pipe variant: violet pipes with mint bands.</summary>
+    public static readonly TrackPalette PipeViolet = Pipe with
+    {
+        PipeA = Color.FromHex("#8E7CC3"), PipeB = Color.FromHex("#D9FFF0"), Shell = Color.FromHex("#9B8AD6"),
+        Rail = Color.FromHex("#38C7B9"), Chevron = Color.FromHex("#FFD21F"),
+    };
 }

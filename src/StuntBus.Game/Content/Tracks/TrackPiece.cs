@@ -22,6 +22,11 @@ public readonly record struct TrackPiece
     public TrackSection? Section { get; init; }
     /// <summary>Paint forward-pointing chevrons on the road: "keep the speed up here".</summary>
     public bool Chevrons { get; init; }
+    /// <summary>Width of the driving surface on this piece, metres; 0 keeps the layout's (or a beam's own) width.</summary>
+    public float Width { get; init; }
+
+    /// <summary>The same piece with a driving surface <paramref name="width"/> metres wide.</summary>
+    public TrackPiece Wide(float width) => this with { Width = width };
 
     public static TrackPiece Straight(float length, TrackSection? section = null, bool chevrons = false) =>
         new() { Kind = TrackPieceKind.Straight, Length = length, Section = section, Chevrons = chevrons };
@@ -66,8 +71,8 @@ public readonly record struct TrackPiece
     /// <summary>A straight stretch inside a closed pipe.</summary>
     public static TrackPiece Pipe(float length) => Straight(length, TrackSection.Tube);
 
-    /// <summary>A straight narrow beam.</summary>
-    public static TrackPiece Beam(float length) => Straight(length, TrackSection.Beam);
+    /// <summary>A straight narrow beam; <paramref name="width"/> 0 is the standard beam, a little wider than a bus.</summary>
+    public static TrackPiece Beam(float length, float width = 0f) => Straight(length, TrackSection.Beam) with { Width = width };
 
     /// <summary>Length of road (or of flight, for a gap) along the centre line.</summary>
     public float PathLength => Kind switch

@@ -108,6 +108,13 @@ public sealed partial class Autopilot
                     // Fast enough to stay on the roof (5 g R at the bottom), not so fast that a long bus bounces out.
                     limit = MathF.Max(MathF.Sqrt(6f * 9.81f * piece.Radius), 20f);
                     break;
+                case TrackPieceKind.Corkscrew:
+                    // Half-way round the bus swings about the axis at about speed x R x 11 / L;
+                    // that swing must hold it to the road against gravity with room to spare,
+                    // after the climb of 2 R to the top has cost its share of the speed.
+                    var hold = 1.4f * MathF.Sqrt(9.81f / piece.Radius) * piece.Length / (4f * MathF.PI);
+                    limit = MathF.Sqrt(hold * hold + 4f * 9.81f * piece.Radius);
+                    break;
                 case TrackPieceKind.Kicker:
                 case TrackPieceKind.Gap:
                     limit = JumpSpeed;

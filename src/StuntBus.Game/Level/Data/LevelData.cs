@@ -20,6 +20,8 @@ public sealed record LevelData
     /// <summary>Distance of the finish line before the end of the track.</summary>
     public float FinishBeforeEnd { get; init; } = 25f;
     public LevelScenery Scenery { get; init; } = LevelScenery.Meadow;
+    public TimeOfDay Light { get; init; } = TimeOfDay.Noon;
+    public Landmark Landmark { get; init; } = Landmark.None;
     /// <summary>Height of the ground (or sea) below the track's lowest point.</summary>
     public float GroundBelow { get; init; } = 45f;
     public string Objective { get; init; } = "Reach the finish before the time runs out!";

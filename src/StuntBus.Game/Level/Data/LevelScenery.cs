@@ -3,10 +3,14 @@ namespace StuntBus.Game.Level.Data;
 /// <summary>What lies around and below a track.</summary>
 public enum LevelScenery
 {
-    /// <summary>Green hills and trees far below, blue sky.</summary>
+    /// <summary>Green hills and trees far below.</summary>
     Meadow,
-    /// <summary>Open sea with rocky islets, warm afternoon light.</summary>
+    /// <summary>Open sea with sandy islets and buoys.</summary>
     Sea,
-    /// <summary>A plant yard of giant pipes and tanks under a hazy sky.</summary>
+    /// <summary>A plant yard of giant pipes and tanks.</summary>
     PipeYard,
+    /// <summary>Sand dunes, mesas and cacti.</summary>
+    Desert,
+    /// <summary>Snowfields with pine trees.</summary>
+    Snow,
 }

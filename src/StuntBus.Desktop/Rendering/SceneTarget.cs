@@ -1,0 +1,121 @@
+using Raylib_cs;
+using StuntBus.Engine.Services;
+
+namespace StuntBus.Desktop.Rendering;
+
+/// <summary>
+/// The offscreen picture the 3D pass draws into, sized to the window: four samples a pixel,
+/// resolved by a blit, or one sample a pixel copied to the window through the edge filter. The
+/// HUD is drawn after <see cref="End"/>, straight into the window and never multisampled.
+/// Main thread, between BeginDrawing and EndDrawing; made again when the window size changes.
+/// </summary>
+internal sealed class SceneTarget : IDisposable
+{
+    private const int Samples = 4;
+
+    private readonly Shader _edgeFilter;
+    private readonly int _locTexel;
+    private RenderTexture2D _target;
+    private uint _colorBuffer, _depthBuffer;
+    private int _width, _height;
+
+    public AntiAliasing Mode { get; private set; }
+
+    public SceneTarget(AntiAliasing mode)
+    {
+        Mode = mode;
+        _edgeFilter = Raylib.LoadShaderFromMemory(Shaders.PostVertex, Shaders.EdgeFilterFragment);
+        _locTexel = Raylib.GetShaderLocation(_edgeFilter, "texel");
+        if (!Raylib.IsShaderValid(_edgeFilter)) Debug.LogWarning("The edge filter did not compile; edges stay hard.");
+    }
+
+    /// <summary>Directs drawing into the offscreen picture (made or remade for this size).</summary>
+    public void Begin(int width, int height)
+    {
+        if (width != _width || height != _height || _target.Id == 0) Create(width, height);
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>Puts the picture into the window: resolves the samples or filters the edges.</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        if (Mode == AntiAliasing.Msaa4x)
+        {
+            GlNative.BindFramebuffer(GlNative.GlReadFramebuffer, _target.Id);
+            GlNative.BindFramebuffer(GlNative.GlDrawFramebuffer, 0);
+            GlNative.BlitFramebuffer(_width, _height, GlNative.GlColorBufferBit, GlNative.GlNearest);
+            GlNative.BindFramebuffer(GlNative.GlFramebuffer, 0);
+            return;
+        }
+        var texel = new System.Numerics.Vector2(1f / _width, 1f / _height);
+        Raylib.SetShaderValue(_edgeFilter, _locTexel, texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_edgeFilter);
+        // Render textures are stored bottom row first.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void Create(int width, int height)
+    {
+        Release();
+        _width = width;
+        _height = height;
+        if (Mode == AntiAliasing.Msaa4x && !CreateMultisampled())
+        {
+            Debug.LogWarning("No multisampled target could be made; smoothing edges with the filter instead.");
+            Release();
+            Mode = AntiAliasing.EdgeFilter;
+        }
+        if (Mode == AntiAliasing.EdgeFilter)
+        {
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    private bool CreateMultisampled()
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        _target = new RenderTexture2D
+        {
+            Id = fbo,
+            // BeginTextureMode takes its viewport from this size; the samples live in renderbuffers.
+            Texture = new Texture2D { Id = 0, Width = _width, Height = _height, Mipmaps = 1 },
+        };
+        _colorBuffer = GlNative.GenRenderbuffer();
+        _depthBuffer = GlNative.GenRenderbuffer();
+        GlNative.RenderbufferStorageMultisample(_colorBuffer, Samples, GlNative.GlRgba8, _width, _height);
+        GlNative.RenderbufferStorageMultisample(_depthBuffer, Samples, GlNative.GlDepthComponent24, _width, _height);
+        Rlgl.EnableFramebuffer(fbo);
+        GlNative.FramebufferRenderbuffer(GlNative.GlColorAttachment0, _colorBuffer);
+        GlNative.FramebufferRenderbuffer(GlNative.GlDepthAttachment, _depthBuffer);
+        var complete = GlNative.FramebufferComplete();
+        Rlgl.DisableFramebuffer();
+        return complete;
+    }
+
+    private void Release()
+    {
+        if (_target.Id == 0) return;
+        if (Mode == AntiAliasing.Msaa4x)
+        {
+            Rlgl.UnloadFramebuffer(_target.Id);
+            GlNative.DeleteRenderbuffer(_colorBuffer);
+            GlNative.DeleteRenderbuffer(_depthBuffer);
+            _colorBuffer = _depthBuffer = 0;
+        }
+        else
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
+        _target = default;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(_edgeFilter);
+    }
+}

@@ -1,0 +1,31 @@
+using StuntBus.Engine.Core;
+
+namespace StuntBus.Game.Level;
+
+public sealed partial class GameplayScript
+{
+    /// <summary>
+    /// Puts the controller back as a fresh scene start would, then past the objective (an instant
+    /// restart shows the objective only on the first run of a visit): flags cleared and the level
+    /// started, the timer full, no end pending, the dialogs closed, the level's sound running.
+    /// </summary>
+    internal void RestartRun()
+    {
+        CancelInvoke();
+        ApplyModeToNitro();
+        isGameComplete = false;
+        isGameStarted = true;
+        currentTime = LevelTime;
+        _shownSeconds = int.MinValue;
+        ShowTime(currentTime);
+        GameCompleteDialog?.SetActive(false);
+        GameFailDialog?.SetActive(false);
+        pausedialouge?.SetActive(false);
+        completeText?.SetActive(false);
+        nitrobuttonsound?.Stop();
+        SceneSounds.Stop("LevelCompleteSound");
+        SceneSounds.Stop("LevelFailsound");
+        var running = GameObject.Find("GPSound")?.GetComponent<Engine.Audio.AudioSource>();
+        if (running != null && !running.IsPlaying) running.Play();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using StuntBus.Engine.Core;
+using StuntBus.Engine.Input;
+using StuntBus.Engine.Physics;
+using StuntBus.Engine.Rendering;
+using StuntBus.Engine.Ui;
+using StuntBus.Engine.Vehicles;
+using StuntBus.Game.Ads;
+using StuntBus.Game.Frontend;
+using StuntBus.Game.Missions;
+
+namespace StuntBus.Game.Level;
+
+/// <summary>
+/// R (a gamepad's Y / triangle) restarts the running level at once, in place: no scene is
+/// reloaded, so no loading screen and no stall. It makes the same resets the dialogs' Restart
+/// makes (time scale 1, pause cleared, static flags reset, an interstitial asked for only when a
+/// pause or result dialog is open, as their buttons would), puts the bus, the camera, the nitro
+/// and the pickups back as the level started, and goes straight to driving: the objective shows
+/// only on the first run of a visit. Works while driving, paused, in either result dialog and
+/// during the fall's slow motion. Main thread.
+/// </summary>
+public sealed partial class InstantRestart : Behaviour
+{
+    public GameplayScript? Level;
+    public PauseMenuScript? Pause;
+    public ObjectiveDialogScript? Objective;
+    public GameCompleteScript? CompleteDialog;
+    public LevelControls? Controls;
+
+    private readonly List<ILevelRestart> _listeners = new();
+
+    /// <summary>Instant restarts made in this visit.</summary>
+    public int Restarts { get; private set; }
+
+    protected override void Start() => CaptureStart();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.R)) Restart();
+    }
+
+    /// <summary>True when the level can be restarted: the objective was confirmed once in this visit.</summary>
+    public bool CanRestart => Level != null && (GameplayScript.isGameStarted || Restarts > 0 || Objective?.ObjectiveDialog is not { ActiveSelf: true });
+
+    /// <summary>Restarts the level now; false (nothing done) while the first objective is still up, since the level has not begun.</summary>
+    public bool Restart()
+    {
+        var level = Level;
+        if (level == null || !CanRestart) return false;
+        var fromDialog = IsOpen(Pause?.PauseDialog) || IsOpen(level.GameCompleteDialog) || IsOpen(level.GameFailDialog);
+        if (fromDialog) AdsPluginScript.Instance?.ShowInterstitial();
+        Time.TimeScale = 1f;
+        PauseMenuScript.isGamePaused = false;
+        Pause?.PauseDialog?.SetActive(false);
+        StuntFinalPosition.isOver = false;
+        level.RestartRun();
+        Objective?.HideObjectiveDialog();
+        if (CompleteDialog != null)
+        {
+            CompleteDialog.StopAllCoroutines();
+            CompleteDialog.loading?.SetActive(false);
+        }
+        ResetStunts();
+        ResetBus();
+        ResetPickups();
+        if (Controls is { ShowDrivingButtonsAtStart: true }) level.ShowGameButtons();
+        Restarts++;
+
+        _listeners.Clear();
+        GameObject.FindObjectsOfType(_listeners);
+        foreach (var listener in _listeners) listener.LevelRestarted();
+        return true;
+    }
+
+    private static bool IsOpen(GameObject? dialog) => dialog is { ActiveInHierarchy: true };
+
+    private void ResetStunts()
+    {
+        var fail = _failZone;
+        if (fail != null)
+        {
+            fail.CancelInvoke();
+            fail.isgamefail = false;
+            if (fail.failedimage != null) fail.failedimage.Enabled = false;
+        }
+        var finish = _finish;
+        if (finish != null)
+        {
+            finish.CancelInvoke();
+            finish.completeText?.SetActive(false);
+        }
+        if (_failZoneBox != null) _failZoneBox.Enabled = true;
+    }
+}
