@@ -1,5 +1,6 @@
 using StuntBus.Engine.Core;
 using StuntBus.Game.Ads;
+using StuntBus.Game.Effects.Views;
 using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Scenes;
@@ -49,5 +50,8 @@ public static class GameStartup
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
+
+        // A blip when the key or pad focus moves between buttons, on every screen.
+        FocusMoveSound.Create();
     }
 }
