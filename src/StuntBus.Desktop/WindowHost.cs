@@ -19,7 +19,7 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.AdOverlay() };
 
     private static readonly ToastOverlay Toast = new();
     private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;

@@ -20,7 +20,7 @@ public static partial class LevelEnvironment
         Sky(root, scenery);
         var rng = new Random(seed);
         var centre = 0.5f * (track.BoundsMin + track.BoundsMax);
-        var extent = MathF.Max(track.BoundsMax.X - track.BoundsMin.X, track.BoundsMax.Z - track.BoundsMin.Z) * 0.5f + 250f;
+        var extent = Extent(track);
 
         var ground = new MeshBuilder();
         var props = new MeshBuilder();
@@ -46,6 +46,10 @@ public static partial class LevelEnvironment
         sceneryGo.AddComponent<MeshRenderer>().Mesh = props.ToMesh("scenery");
         return root;
     }
+
+    /// <summary>Half the side of the square of ground around <paramref name="track"/>, metres.</summary>
+    public static float Extent(TrackGeometry track) =>
+        MathF.Max(track.BoundsMax.X - track.BoundsMin.X, track.BoundsMax.Z - track.BoundsMin.Z) * 0.5f + 250f;
 
     private static void Sky(GameObject root, LevelScenery scenery)
     {
