@@ -1,3 +1,4 @@
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Game.Ads;
 using StuntBus.Game.Effects.Views;
@@ -51,6 +52,9 @@ public static class GameStartup
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
+
+        // The player's music and effects volumes.
+        VolumeSettings.Load();
 
         // A blip when the key or pad focus moves between buttons, on every screen.
         FocusMoveSound.Create();
