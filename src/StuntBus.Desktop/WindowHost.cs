@@ -49,7 +49,11 @@ public static partial class WindowHost
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot) Autopilot.Attach();
+            if (options.Autopilot)
+            {
+                Autopilot.Attach();
+                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+            }
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;

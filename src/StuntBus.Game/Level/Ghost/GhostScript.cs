@@ -79,6 +79,8 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
         if (_steps++ % StepsPerSample != 0) return;
         var bus = _switcher?.DrivenVehicle;
         if (bus == null) return;
+        // The bus is known for sure once driving has begun (the switcher picks it at its own start).
+        if (recording.Count == 0) recording.BusNumber = BusNumber();
         recording.Add(bus.Transform.Position, bus.Transform.Rotation);
     }
 
