@@ -30,6 +30,8 @@ public sealed class HostOptions
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>How the stand-in ad networks answer (--ads).</summary>
+    public StuntBus.Engine.Ads.AdTestMode Ads { get; private set; }
 
     public const string Usage =
         """
@@ -48,7 +50,10 @@ public sealed class HostOptions
           --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
+          --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow
           --help              show this text
+        Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
+        2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
         """;
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
@@ -109,6 +114,14 @@ public sealed class HostOptions
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
                     break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!TryParseAdMode(v, out var mode))
+                        return Fail($"--ads needs normal, nofill, fail or slow, not '{v}'", out error);
+                    o.Ads = mode;
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir needs a folder", out error);
@@ -156,6 +169,19 @@ public sealed class HostOptions
         return int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w) &&
                int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) &&
                w is >= 320 and <= 7680 && h is >= 240 and <= 4320;
+    }
+
+    internal static bool TryParseAdMode(string? v, out StuntBus.Engine.Ads.AdTestMode mode)
+    {
+        mode = v switch
+        {
+            "normal" => StuntBus.Engine.Ads.AdTestMode.Normal,
+            "nofill" => StuntBus.Engine.Ads.AdTestMode.NoFill,
+            "fail" => StuntBus.Engine.Ads.AdTestMode.Fail,
+            "slow" => StuntBus.Engine.Ads.AdTestMode.Slow,
+            _ => (StuntBus.Engine.Ads.AdTestMode)(-1),
+        };
+        return (int)mode >= 0;
     }
 
     private static HostOptions? Fail(string message, out string? error)

@@ -82,25 +82,42 @@ public static class Program
         }
 
         using var signals = new ExitSignals();
+        var code = ExitFailure;
+        StuntBus.Engine.Ads.AdSettings.Apply(options.Ads);
         try
         {
-            if (options.RecordReferenceTimes) return RecordReferenceTimes(options, stdout);
-            return options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+            code = options.RecordReferenceTimes ? RecordReferenceTimes(options, stdout)
+                : options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
         }
         catch (Exception e)
         {
             // Caught here rather than left unhandled, so the flush below runs on this way out too.
             Debug.LogError($"The game stopped on an error: {e}");
             stderr.WriteLine($"StuntBus: the game stopped on an error: {e.Message} (details in the log).");
-            return ExitFailure;
         }
         finally
         {
-            PlayerPrefs.Flush();
-            StuntBus.Game.Progress.Records.RecordsStore.Flush();
+            if (!FlushStores())
+            {
+                // A run that ends with progress unsaved (a full disk) must not look like a clean one.
+                stderr.WriteLine($"StuntBus: the last progress could not be saved in '{PlayerPrefs.DataDirectory}' (details in the log).");
+                if (code == ExitOk) code = ExitFailure;
+            }
             LogFile.Close();
             DataFolderLock.Release();
         }
+        return code;
+    }
+
+    /// <summary>
+    /// Writes what the stores still hold in memory, on every way out of a run (the display lost
+    /// included); false when the preferences could not be saved. Main thread.
+    /// </summary>
+    internal static bool FlushStores()
+    {
+        var saved = PlayerPrefs.Flush();
+        StuntBus.Game.Progress.Records.RecordsStore.Flush();
+        return saved;
     }
 
     /// <summary>Prints one medal-table row per level the autopilot finishes; exit 1 if one did not finish.</summary>

@@ -19,7 +19,7 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.AdOverlay() };
 
     private static readonly ToastOverlay Toast = new();
     private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
@@ -33,6 +33,7 @@ public static partial class WindowHost
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        DisplayLoss.Install();
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
@@ -48,7 +49,11 @@ public static partial class WindowHost
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot) Autopilot.Attach();
+            if (options.Autopilot)
+            {
+                Autopilot.Attach();
+                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+            }
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;

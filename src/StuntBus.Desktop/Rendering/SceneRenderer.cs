@@ -150,12 +150,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var m = world.ToRaylib();
         if (chunks.Count == 1)
         {
-            if (frustum.Intersects(gpu.Bounds[0].Transformed(world))) Raylib.DrawMesh(chunks[0], material, m);
+            if (ChunkCulling.Touches(gpu.Bounds[0], world, frustum)) Raylib.DrawMesh(chunks[0], material, m);
             return;
         }
         for (var c = 0; c < chunks.Count; c++)
         {
-            if (!frustum.Intersects(gpu.Bounds[c].Transformed(world))) { ChunksCulledLastFrame++; continue; }
+            if (!ChunkCulling.Touches(gpu.Bounds[c], world, frustum)) { ChunksCulledLastFrame++; continue; }
             Raylib.DrawMesh(chunks[c], material, m);
             ChunksDrawnLastFrame++;
         }

@@ -34,7 +34,8 @@ public static class DataFolderLock
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a write that fails on a full disk must not stay behind to fail again at close.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsSharingViolation(e))
         {
@@ -52,7 +53,6 @@ public static class DataFolderLock
             // Who holds it, for a person who looks; a full disk may leave it empty.
             stream.SetLength(0);
             stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
-            stream.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -69,7 +69,8 @@ public static class DataFolderLock
     /// <summary>Lets go of the folder (the host at exit; tests). Does nothing when none is held.</summary>
     public static void Release()
     {
-        _held?.Dispose();
+        try { _held?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _held = null;
         _heldDir = null;
     }

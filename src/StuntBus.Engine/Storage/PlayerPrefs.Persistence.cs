@@ -62,18 +62,22 @@ public static partial class PlayerPrefs
 
     /// <summary>
     /// Saves the table now if it changed, waiting for any background save, and returns when the file
-    /// is on disk. The host calls it at quit. Does nothing for a memory-only table. Main thread.
+    /// is on disk: true then (and for a memory-only table), false when the save failed and the
+    /// changes are still only in memory (logged; a later save retries). The host calls it on every
+    /// way out. Main thread.
     /// </summary>
-    public static void Flush()
+    public static bool Flush()
     {
-        if (_writer == null) return;
+        if (_writer == null) return true;
         _writer.WaitIdle();
         if (_writer.TakeFailure()) _dirty = true;
-        if (!_dirty) return;
+        if (!_dirty) return true;
         _dirty = false;
         _urgent = false;
         _writer.WriteNow(TakeSnapshot(_writer));
-        if (_writer.TakeFailure()) _dirty = true;
+        if (!_writer.TakeFailure()) return true;
+        _dirty = true;
+        return false;
     }
 
     /// <summary>True when a save is due: the table changed, or the last save failed.</summary>

@@ -20,8 +20,13 @@ public sealed class CameraController : Behaviour
     private Vector3 _up = Vector3.UnitY;
     private float _distance;
     private bool _snap = true;
+    private CameraFraming? _framing;
 
-    /// <summary>The object to follow; null leaves the camera where it is.</summary>
+    /// <summary>
+    /// The object to follow; null leaves the camera where it is. A <see cref="CameraFraming"/> on
+    /// the target replaces <see cref="Distance"/>, <see cref="Height"/>, <see cref="PivotHeight"/>
+    /// and <see cref="DistancePerSpeed"/> while it is followed.
+    /// </summary>
     public Transform? Target
     {
         get => _target;
@@ -30,6 +35,7 @@ public sealed class CameraController : Behaviour
             if (_target == value) return;
             _target = value;
             _targetBody = value?.GetComponentInParent<Rigidbody>();
+            _framing = value?.GameObject.GetComponent<CameraFraming>();
             _snap = true;
         }
     }
@@ -68,7 +74,11 @@ public sealed class CameraController : Behaviour
         // Upside down in a loop the roof is the way to look "up"; on the flat it is the sky.
         var sky = MathUtil.Clamp01(Vector3.Dot(wantUp, Vector3.UnitY));
         wantUp = Vector3.Normalize(Vector3.Lerp(wantUp, Vector3.UnitY, 0.5f * sky) + wantUp * 1e-3f);
-        var wantDistance = Distance + DistancePerSpeed * speed;
+        var framing = _framing;
+        if (framing is { SwingOnlyAhead: true } && !_snap && Vector3.Dot(wantDir, _dir) < -0.2f) wantDir = _dir;
+        var height = framing?.Height ?? Height;
+        var pivotHeight = framing?.PivotHeight ?? PivotHeight;
+        var wantDistance = (framing?.Distance ?? Distance) + (framing?.DistancePerSpeed ?? DistancePerSpeed) * speed;
 
         if (_snap)
         {
@@ -79,13 +89,13 @@ public sealed class CameraController : Behaviour
         }
         else
         {
-            _dir = Blend(_dir, wantDir, TurnSharpness, dt);
+            _dir = Blend(_dir, wantDir, framing?.TurnSharpness ?? TurnSharpness, dt);
             _up = Blend(_up, wantUp, UpSharpness, dt);
             _distance += (wantDistance - _distance) * (1f - MathF.Exp(-2f * dt));
         }
 
-        var pivot = target.Position + _up * PivotHeight;
-        var offset = -_dir * _distance + _up * (Height - PivotHeight);
+        var pivot = target.Position + _up * pivotHeight;
+        var offset = -_dir * _distance + _up * (height - pivotHeight);
         var length = offset.Length();
         var dir = offset / length;
         if (Physics.Physics.Raycast(pivot, dir, out var hit, length, _targetBody))

@@ -1,5 +1,7 @@
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Game.Ads;
+using StuntBus.Game.Effects.Views;
 using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Scenes;
@@ -11,7 +13,7 @@ namespace StuntBus.Game.Scenes;
 public static class GameStartup
 {
     /// <summary>Registers the build list; safe to call more than once.</summary>
-    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+    public static void RegisterScenes() { SceneCatalog.RegisterAll(); Ads.AdTestScene.Register(); }
 
     /// <summary>
     /// Starts the game in the current loop (reset it first for a fresh run) at a build index:
@@ -23,6 +25,7 @@ public static class GameStartup
         // A run that opens a level directly makes the choices the menus would have made on the
         // way there, so the level plays and pays as one reached through the menus.
         LevelScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
+        City.CityScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
         // The splash warms the ads up itself; a run that starts elsewhere gets them warmed here.
         CreatePersistentObjects(warmUpAds: buildIndex != 0);
         GameLoop.Current.StartWith(buildIndex);
@@ -49,5 +52,11 @@ public static class GameStartup
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
+
+        // The player's music and effects volumes.
+        VolumeSettings.Load();
+
+        // A blip when the key or pad focus moves between buttons, on every screen.
+        FocusMoveSound.Create();
     }
 }

@@ -111,6 +111,16 @@ public sealed partial class LevelHud
         BuildPauseDialog();
         BuildPointer();
         BuildRecordsAndRestart();
+        BuildLayout();
+    }
+
+    private void BuildLayout()
+    {
+        var layout = Canvas.GameObject.AddComponent<LevelHudLayout>();
+        layout.Canvas = Canvas;
+        layout.LevelPill = LevelManager.LevelText!.RectTransform.ParentRect;
+        layout.ResetButton = RectTransform.Of(ResetButton.GameObject);
+        layout.SpeedMeter = RectTransform.Of(SpeedMeter.GameObject);
     }
 
     private void BuildSounds()

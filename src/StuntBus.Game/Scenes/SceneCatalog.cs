@@ -24,5 +24,6 @@ public static class SceneCatalog
         SceneManager.AddToBuild(SandboxScene.Name, SandboxScene.Build);
         TestTrackScene.Register();
         LevelScene.RegisterLevels();
+        City.CityScene.Register();
     }
 }

@@ -115,6 +115,20 @@ public sealed class ProgramStartChecksTests : IDisposable
         Assert.Null(DataFolderLock.HeldFolder);
     }
 
+    [Fact]
+    public void RunWhoseLastSaveFails_ExitsWithCode1AndSaysSo()
+    {
+        SceneManager.ClearBuild();
+        StuntBus.Game.Scenes.GameStartup.RegisterScenes();
+        SceneManager.AddToBuild("UnsavableProbe", _ => new GameObject("u").AddComponent<UnsavableProbe>());
+        UnsavableProbe.Prefs = Path.Combine(_dataDir, "prefs.json");
+
+        var (code, _, err) = Run("--headless", "--scene", "UnsavableProbe", "--frames", "10", "--data-dir", _dataDir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not be saved", Assert.Single(Lines(err)));
+    }
+
     [RootFact]
     public void ReadOnlyDataFolder_ExitsWithCode2AndOneLine()
     {
@@ -123,6 +137,43 @@ public sealed class ProgramStartChecksTests : IDisposable
         Assert.Equal(2, code);
         var line = Assert.Single(Lines(err));
         Assert.Contains("cannot be written", line);
+    }
+
+    [Fact]
+    public void DataFolderWithoutWritePermission_ExitsWithCode2AndOneLine()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.SetUnixFileMode(_dataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            // Root writes anyway; the read-only mount test covers it there.
+            try
+            {
+                File.WriteAllText(Path.Combine(_dataDir, "probe"), "");
+                File.Delete(Path.Combine(_dataDir, "probe"));
+                return;
+            }
+            catch (UnauthorizedAccessException) { }
+            var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dataDir);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot be written", Assert.Single(Lines(err)));
+        }
+        finally
+        {
+            File.SetUnixFileMode(_dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private sealed class UnsavableProbe : Behaviour
+    {
+        public static string Prefs = "";
+
+        protected override void Update()
+        {
+            // A folder where the file should be replaced: every save from now on fails.
+            if (Time.FrameCount == 2) Directory.CreateDirectory(Prefs);
+            PlayerPrefs.SetInt("UserCash", Time.FrameCount);
+        }
     }
 
     private sealed class SignalProbe : Behaviour

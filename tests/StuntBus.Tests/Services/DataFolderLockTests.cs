@@ -46,4 +46,23 @@ public sealed class DataFolderLockTests : IDisposable
         HoldAsAnotherCopy(_dir.Path).Dispose();
         Assert.Equal(other, DataFolderLock.HeldFolder);
     }
+
+    [RootFact]
+    public void Acquire_OnAFullDisk_HoldsTheFolder_AndReleaseDoesNotThrow()
+    {
+        var dir = Path.Combine(_dir.Path, "full");
+        using var mount = TmpfsMount.Create(dir, "size=64k");
+        try
+        {
+            using var filler = File.Create(Path.Combine(dir, "filler"));
+            var block = new byte[4096];
+            while (true) { filler.Write(block); filler.Flush(); }
+        }
+        catch (IOException) { }
+
+        DataFolderLock.Acquire(dir);
+        Assert.Equal(dir, DataFolderLock.HeldFolder);
+        DataFolderLock.Release();
+        Assert.Null(DataFolderLock.HeldFolder);
+    }
 }
