@@ -23,6 +23,8 @@ public sealed class HostOptions
     public bool Autopilot { get; private set; }
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
+    /// <summary>Write every frame's draws to this file, for the naive replay benchmark.</summary>
+    public string? RecordDraws { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -38,6 +40,7 @@ public sealed class HostOptions
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
+          --record-draws FILE record each frame's draws for the naive replay benchmark (needs a window)
           --help              show this text
         """;
 
@@ -84,6 +87,10 @@ public sealed class HostOptions
                     if (o.AntiAliasing < 0) return Fail($"--antialias needs auto, msaa or edge, not '{v}'", out error);
                     break;
                 }
+                case "--record-draws":
+                    o.RecordDraws = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordDraws)) return Fail("--record-draws needs a file name", out error);
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
@@ -122,6 +129,7 @@ public sealed class HostOptions
             }
         }
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
+        if (o.Headless && o.RecordDraws != null) return Fail("--record-draws needs a window; it cannot be used with --headless", out error);
         return o;
     }
 

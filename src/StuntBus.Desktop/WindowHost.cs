@@ -42,6 +42,7 @@ public static partial class WindowHost
         var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
+        if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         var stats = new FrameStats();
         try
         {
@@ -68,6 +69,7 @@ public static partial class WindowHost
                 UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
+                DrawRecording.Current?.EndFrame();
 
                 // Figures first: a screenshot's read-back is not frame work.
                 stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
@@ -80,6 +82,11 @@ public static partial class WindowHost
                 frames++;
                 if (last || Application.QuitRequested) break;
             }
+            if (DrawRecording.Current is { } recording)
+            {
+                recording.Save(options.RecordDraws!);
+                Debug.Log($"Recorded the draws of {recording.FrameCount} frames to {options.RecordDraws}");
+            }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
                       $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
@@ -89,6 +96,7 @@ public static partial class WindowHost
         finally
         {
             ScreenCapture.HostCanCapture = false;
+            DrawRecording.Current = null;
             renderer.Dispose();
             sceneTarget.Dispose();
             UiDrawing.Unload();
