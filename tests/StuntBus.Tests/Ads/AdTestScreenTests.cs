@@ -11,6 +11,7 @@ using KeyCode = StuntBus.Engine.Input.KeyCode;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class AdTestScreenTests
 {
     [Theory]
