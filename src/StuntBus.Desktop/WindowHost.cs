@@ -33,6 +33,7 @@ public static partial class WindowHost
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        DisplayLoss.Install();
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
@@ -42,13 +43,18 @@ public static partial class WindowHost
         var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
+        if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         var stats = new FrameStats();
         try
         {
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot) Autopilot.Attach();
+            if (options.Autopilot)
+            {
+                Autopilot.Attach();
+                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+            }
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
@@ -72,6 +78,7 @@ public static partial class WindowHost
                 UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
+                DrawRecording.Current?.EndFrame();
 
                 // Figures first: a screenshot's read-back is not frame work.
                 stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
@@ -84,6 +91,11 @@ public static partial class WindowHost
                 frames++;
                 if (last || Application.QuitRequested) break;
             }
+            if (DrawRecording.Current is { } recording)
+            {
+                recording.Save(options.RecordDraws!);
+                Debug.Log($"Recorded the draws of {recording.FrameCount} frames to {options.RecordDraws}");
+            }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
                       $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
@@ -93,6 +105,7 @@ public static partial class WindowHost
         finally
         {
             ScreenCapture.HostCanCapture = false;
+            DrawRecording.Current = null;
             renderer.Dispose();
             sceneTarget.Dispose();
             UiDrawing.Unload();

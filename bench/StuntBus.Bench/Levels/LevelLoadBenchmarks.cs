@@ -20,8 +20,8 @@ public class LevelLoadBenchmarks
     private readonly List<double> _switch = new();
     private readonly List<int> _frames = new();
 
-    [Params("Levelloop1", "Levelstunt1", "Levelpipe1")]
-    public string Target { get; set; } = "Levelpipe1";
+    [Params("Levelloop13", "Levelstunt12", "Levelpipe10")]
+    public string Target { get; set; } = "Levelpipe10";
 
     private string Old => Target == "Levelloop1" ? "Levelstunt1" : "Levelloop1";
 

@@ -86,6 +86,8 @@ public sealed partial class LevelHud
     {
         var loading = UiFactory.Panel(Canvas, "Loading", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.1f, 0.22f, 0.96f));
         Label(loading, "LoadingText", "LOADING...", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 140), 90f, Sun);
+        // While it shows, the keys press nothing behind it.
+        loading.GameObject.AddComponent<FocusScope>();
         loading.GameObject.SetActive(false);
         return loading.GameObject;
     }

@@ -40,7 +40,7 @@ public static partial class LevelScene
         ArgumentNullException.ThrowIfNull(level);
         var track = TrackGenerator.Generate(level.Track);
         var groundY = track.BoundsMin.Y - level.GroundBelow;
-        LevelEnvironment.Build(level.Scenery, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + level.Number);
+        LevelEnvironment.Build(level.Scenery, level.Light, level.Landmark, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + level.Number);
 
         var levels = new GameObject(LevelsName);
         var info = levels.AddComponent<LevelTrack>();

@@ -33,7 +33,7 @@ public static class CityLayout
     public static readonly Vector3 HotelCentre = new(93f, 0f, -30f);
     public static readonly Vector2 HotelFootprint = new(26f, 34f);
     public static readonly Vector3 ValetStand = new(70.6f, 0f, -21.5f);
-    public static readonly Vector3 HandOverSpot = new(72.5f, 0f, -27f);
+    public static readonly Vector3 HandOverSpot = new(75.5f, 0.15f, -30f);
     public static readonly Vector3 FinalZone = new(24f, 0f, -60f - Lane);
 
     /// <summary>Where the character is put down beside a bus, in the bus's own axes (its right side).</summary>

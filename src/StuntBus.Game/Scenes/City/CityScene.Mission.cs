@@ -187,16 +187,17 @@ public static partial class CityScene
         // The hand-over scene: the player and the valet under the canopy, the key between them, seen by its own camera.
         var scene = new GameObject("ParkingCharacters");
         var spot = CityLayout.HandOverSpot;
-        var businessman = Figure(scene.Transform, "Businessman", spot + new Vector3(-0.6f, 0, 0), -MathF.PI / 2f,
+        var businessman = Figure(scene.Transform, "Businessman", spot + new Vector3(0, 0, 0.55f), 0f,
             CityFigures.Person("businessman", PlayerShirt, Color.FromHex("#20304F")));
-        var valetFigure = Figure(scene.Transform, "Valet", spot + new Vector3(0.6f, 0, 0), MathF.PI / 2f,
+        var valetFigure = Figure(scene.Transform, "Valet", spot + new Vector3(0, 0, -0.55f), MathF.PI,
             CityFigures.Person("valet2", ValetShirt, SuitGrey, CityPalette.HotelTrim, tie: true));
         var playerKey = Key(businessman.Transform, "BusinessmanKey");
         var valetKey = Key(valetFigure.Transform, "ValletBoyKey");
         scene.SetActive(false);
         var cam = new GameObject("ParkingCamera");
-        cam.Transform.Position = spot + new Vector3(-1.4f, 1.9f, 3.6f);
-        cam.Transform.LookAt(spot + new Vector3(0.1f, 1.15f, 0));
+        // From the street side, under the canopy: both in profile, the key between them.
+        cam.Transform.Position = spot + new Vector3(-3.6f, 1.7f, 0.9f);
+        cam.Transform.LookAt(spot + new Vector3(0f, 1.15f, 0f));
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 45f;
         c.Near = 0.1f;
