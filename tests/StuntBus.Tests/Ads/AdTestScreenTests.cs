@@ -162,6 +162,23 @@ public class AdTestScreenTests
     }
 
     [Fact]
+    public void StatusLine_TellsWhatEachNetworkHolds_AndIsMadeOncePerState()
+    {
+        var (runner, screen) = OpenScreen();
+        Assert.Equal("Banner: none   Interstitial: none   Rewarded: loading   Second network: nothing cached", screen.StatusLine());
+        screen.Click(0);
+        screen.Click(2);
+        screen.Click(7);
+        Assert.StartsWith("Banner: loading   Interstitial: loading", screen.StatusLine());
+        runner.RunSeconds(0.6f);
+        var line = screen.StatusLine();
+        Assert.Equal("Banner: shown   Interstitial: ready   Rewarded: ready   Second network: cached", line);
+        Assert.Same(line, screen.StatusLine());
+        screen.Click(1);
+        Assert.StartsWith("Banner: hidden", screen.StatusLine());
+    }
+
+    [Fact]
     public void AdTestScene_IsInTheBuild()
     {
         GameStartup.RegisterScenes();
