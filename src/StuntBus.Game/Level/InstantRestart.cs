@@ -45,7 +45,7 @@ public sealed partial class InstantRestart : Behaviour
             _heldForAd = false;
             if (!PauseMenuScript.isGamePaused) Time.TimeScale = 1f;
         }
-        if (Input.GetKeyDown(KeyCode.R)) Restart();
+        if (Input.GetActionDown(InputAction.Restart)) Restart();
     }
 
     /// <summary>True when the level can be restarted: the objective was confirmed once in this visit.</summary>

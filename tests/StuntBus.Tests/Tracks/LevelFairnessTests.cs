@@ -60,7 +60,7 @@ public class LevelFairnessTests
     {
         var (run, body, input, line, gameplay) = Start(scene);
         using var _ = run;
-        var frame = line.FrameAt(OpenRoadFrom(line, share));
+        var frame = line.FrameAt(OpenRoadFrom(line, share, 25f));
         body.Teleport(frame.At(0f, 0.8f), frame.Rotation);
         body.Velocity = frame.Forward * 12f + frame.Right * 14f;
         Assert.True(run.Runner.StepUntil(() =>

@@ -51,6 +51,15 @@ public static partial class LevelEnvironment
         return root;
     }
 
+    /// <summary>The surroundings in the light that suits the ground best, with no landmark.</summary>
+    public static GameObject Build(LevelScenery scenery, TrackGeometry track, float groundY, TrackPalette palette, int seed) =>
+        Build(scenery, scenery switch
+        {
+            LevelScenery.Meadow => TimeOfDay.Noon,
+            LevelScenery.Sea => TimeOfDay.Afternoon,
+            _ => TimeOfDay.Dusk,
+        }, Landmark.None, track, groundY, palette, seed);
+
     /// <summary>Half the side of the square of ground around <paramref name="track"/>, metres.</summary>
     public static float Extent(TrackGeometry track) =>
         MathF.Max(track.BoundsMax.X - track.BoundsMin.X, track.BoundsMax.Z - track.BoundsMin.Z) * 0.5f + 250f;
