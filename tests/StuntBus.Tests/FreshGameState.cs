@@ -24,5 +24,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         BusSelectionScriptNew.instance = null;
         PlayerPrefs.UseMemoryOnly();
         StuntBus.Game.Progress.Records.RecordsStore.UseMemoryOnly();
+        StuntBus.Engine.Input.KeyBindings.Current.ResetToDefaults();
+        StuntBus.Engine.Input.KeyboardSteering.Sensitivity = 1f;
     }
 }
