@@ -26,5 +26,9 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         StuntBus.Game.Progress.Records.RecordsStore.UseMemoryOnly();
         StuntBus.Engine.Input.KeyBindings.Current.ResetToDefaults();
         StuntBus.Engine.Input.KeyboardSteering.Sensitivity = 1f;
+        StuntBus.Engine.Services.Application.HasFocus = true;
+        StuntBus.Game.Progress.Settings.SettingsStore.UseMemoryOnly();
+        StuntBus.Engine.Vehicles.CameraController.PreferredView = StuntBus.Engine.Vehicles.CameraView.Chase;
+        StuntBus.Engine.Rendering.QualitySettings.Quality = StuntBus.Engine.Rendering.PictureQuality.High;
     }
 }
