@@ -49,7 +49,7 @@ public sealed class HostOptions
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
                               one) and prints its times as rows for the medal table
-          --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
+          --feel-demo         a scripted drive in the level: handbrake slide, then a drop onto its side
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow

@@ -65,10 +65,13 @@ public static partial class WindowHost
                 TrackFocus();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
+                // Sounds hold while another window has the focus.
+                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
+                UpdateLoadLatency(loop.IsLoading);
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
