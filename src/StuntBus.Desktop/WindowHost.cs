@@ -70,6 +70,7 @@ public static partial class WindowHost
                 if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
+                UpdateLoadLatency(loop.IsLoading);
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);

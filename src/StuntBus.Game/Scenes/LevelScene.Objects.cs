@@ -110,7 +110,7 @@ public static partial class LevelScene
     }
 
     /// <summary>The nitro script and its two afterburner flames behind the bus.</summary>
-    private static VehicleNitro AddNitro(GameObject bus, Mesh flame)
+    internal static VehicleNitro AddNitro(GameObject bus, Mesh flame)
     {
         var nitro = bus.AddComponent<VehicleNitro>();
         var body = bus.Transform.Find("body")?.GameObject.GetComponent<MeshRenderer>()?.Mesh;
@@ -145,7 +145,7 @@ public static partial class LevelScene
     }
 
     /// <summary>A low-poly flame standing on its base: an orange cone around a yellow core.</summary>
-    private static Mesh FlameMesh(float radius, float height)
+    internal static Mesh FlameMesh(float radius, float height)
     {
         var mb = new MeshBuilder();
         const int sides = 7;

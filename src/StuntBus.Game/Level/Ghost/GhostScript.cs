@@ -68,7 +68,7 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.G)) Toggle();
+        if (Input.GetActionDown(InputAction.Ghost)) Toggle();
     }
 
     /// <summary>Bound to the pause menu's ghost switch.</summary>

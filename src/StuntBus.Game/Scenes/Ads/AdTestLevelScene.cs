@@ -1,6 +1,4 @@
-using StuntBus.Engine.Ads;
 using StuntBus.Engine.Core;
-using StuntBus.Game.Ads;
 using StuntBus.Game.Level.Data;
 
 namespace StuntBus.Game.Scenes.Ads;
@@ -19,16 +17,6 @@ public static class AdTestLevelScene
     public static void Build(Scene scene)
     {
         LevelScene.Build(scene, LevelCatalog.Find(LevelName)!);
-        new GameObject("MenuBanner").AddComponent<RequestMenuBanner>();
-    }
-
-    /// <summary>Asks for the banner where the main menu does, once, at its start.</summary>
-    public sealed class RequestMenuBanner : Behaviour
-    {
-        protected override void Start()
-        {
-            LevelScene.PrepareDirectStart(LevelName);
-            AdsPluginScript.Instance?.RequestBanner(AdPosition.TopRight);
-        }
+        new GameObject("MenuBanner").AddComponent<MenuBannerRequest>();
     }
 }

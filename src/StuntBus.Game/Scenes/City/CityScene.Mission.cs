@@ -11,7 +11,7 @@ namespace StuntBus.Game.Scenes.City;
 public static partial class CityScene
 {
     /// <summary>Spacing of the guide arrows on the road, metres.</summary>
-    private const float ArrowSpacing = 7f;
+    private const float ArrowSpacing = 8f;
 
     /// <summary>The drives and walks, their guide arrows, the checkpoints, the hotel zone, the valet and the final car park.</summary>
     private static void BuildMission(Parts p)
@@ -46,7 +46,7 @@ public static partial class CityScene
     }
 
     /// <summary>Yellow chevrons along <paramref name="path"/> between two distances: one object to show or hide.</summary>
-    private static GameObject Arrows(Transform parent, string name, CityPath path, float from, float to, float yOffset, float size = 1.5f)
+    private static GameObject Arrows(Transform parent, string name, CityPath path, float from, float to, float yOffset, float size = 2.6f)
     {
         var go = new GameObject(name, parent);
         var mb = new MeshBuilder();
@@ -152,7 +152,7 @@ public static partial class CityScene
 
     private static void BuildValet(Parts p, CityPath walk)
     {
-        var valetPath = Arrows(p.Root.Transform, "ParkingBoyPath", walk, 1.2f, walk.Length - 1.2f, 0.16f, 0.6f);
+        var valetPath = Arrows(p.Root.Transform, "ParkingBoyPath", walk, 1.2f, walk.Length - 1.2f, 0.16f, 0.8f);
         valetPath.SetActive(false);
         p.Hotel.parkingboypath = valetPath;
 
@@ -179,8 +179,9 @@ public static partial class CityScene
         zone.Transform.Position = CityLayout.ValetStand;
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0, 1.2f, 0);
-        trigger.Size = new Vector3(3f, 2.4f, 3f);
+        // Flat on the pavement, like the challan zone: the walker's body reaches it, his boarding trigger does not.
+        trigger.Center = new Vector3(0, 0.22f, 0);
+        trigger.Size = new Vector3(3f, 0.44f, 3f);
         trigger.Enabled = false;
         p.ValetTrigger = trigger;
 
