@@ -29,6 +29,8 @@ public sealed class HostOptions
     public string? RecordAudio { get; private set; }
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
+    /// <summary>Write every frame's draws to this file, for the naive replay benchmark.</summary>
+    public string? RecordDraws { get; private set; }
     public bool Help { get; private set; }
     /// <summary>How the stand-in ad networks answer (--ads).</summary>
     public StuntBus.Engine.Ads.AdTestMode Ads { get; private set; }
@@ -47,10 +49,11 @@ public sealed class HostOptions
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
                               one) and prints its times as rows for the medal table
-          --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
+          --feel-demo         a scripted drive in the level: handbrake slide, then a drop onto its side
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow
+          --record-draws FILE record each frame's draws for the naive replay benchmark (needs a window)
           --help              show this text
         Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
         2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
@@ -110,6 +113,10 @@ public sealed class HostOptions
                     if (o.AntiAliasing < 0) return Fail($"--antialias needs auto, msaa or edge, not '{v}'", out error);
                     break;
                 }
+                case "--record-draws":
+                    o.RecordDraws = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordDraws)) return Fail("--record-draws needs a file name", out error);
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
@@ -157,6 +164,7 @@ public sealed class HostOptions
         }
         if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio works with --headless only", out error);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
+        if (o.Headless && o.RecordDraws != null) return Fail("--record-draws needs a window; it cannot be used with --headless", out error);
         return o;
     }
 

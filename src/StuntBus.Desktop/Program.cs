@@ -97,17 +97,27 @@ public static class Program
         }
         finally
         {
-            if (!PlayerPrefs.Flush())
+            if (!FlushStores())
             {
                 // A run that ends with progress unsaved (a full disk) must not look like a clean one.
                 stderr.WriteLine($"StuntBus: the last progress could not be saved in '{PlayerPrefs.DataDirectory}' (details in the log).");
                 if (code == ExitOk) code = ExitFailure;
             }
-            StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
             DataFolderLock.Release();
         }
         return code;
+    }
+
+    /// <summary>
+    /// Writes what the stores still hold in memory, on every way out of a run (the display lost
+    /// included); false when the preferences could not be saved. Main thread.
+    /// </summary>
+    internal static bool FlushStores()
+    {
+        var saved = PlayerPrefs.Flush();
+        StuntBus.Game.Progress.Records.RecordsStore.Flush();
+        return saved;
     }
 
     /// <summary>Prints one medal-table row per level the autopilot finishes; exit 1 if one did not finish.</summary>

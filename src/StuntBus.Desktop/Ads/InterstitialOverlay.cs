@@ -15,7 +15,7 @@ internal static class InterstitialOverlay
     private const string Body = "An interstitial from the test ad network.";
     private const string SecondTitle = "Second network";
     private const string SecondBody = "A test interstitial from the second ad network.";
-    private const string Hint = "Close it with the X (or Esc) to go back to the game.";
+    private const string Hint = "Close it with the X, Esc or a gamepad's B to go back to the game.";
 
     private static readonly Color Dim = new(8, 12, 24, 215);
     private static readonly Color CardTop = new(255, 196, 44, 255);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StuntBus.Desktop.Rendering;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Ui;
 using Image = StuntBus.Engine.Ui.Image;
@@ -21,6 +22,7 @@ public sealed partial class UiRenderer
     private readonly TextCache _text;
     private readonly TextureCache _textures = new();
     private readonly UiPainter _painter = new();
+    private readonly RetainedShapes _shapes = new();
     private readonly List<Vector2> _pts = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _pts2 = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _clip = new(UiPainter.PointCapacity);
@@ -43,6 +45,7 @@ public sealed partial class UiRenderer
         var system = GameLoop.Current.GetSystem<UiEventSystem>();
         system.SortCanvases();
         _textures.NextFrame();
+        _shapes.NextFrame(SceneManager.GetActiveScene());
         BeginUi();
         var canvases = system.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -59,6 +62,7 @@ public sealed partial class UiRenderer
     {
         _textures.Unload();
         _text.Clear();
+        _shapes.Clear();
     }
 
     private static void BeginUi()
@@ -143,7 +147,11 @@ public sealed partial class UiRenderer
     {
         _scissorDepth--;
         if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
-        else Raylib.EndScissorMode();
+        else
+        {
+            Raylib.EndScissorMode();
+            DrawRecording.Current?.ScissorEnd();
+        }
     }
 
     private static void ApplyScissor(Rect r)
@@ -151,6 +159,7 @@ public sealed partial class UiRenderer
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
+        DrawRecording.Current?.Scissor(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

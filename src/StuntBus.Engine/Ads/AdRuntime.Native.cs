@@ -22,7 +22,8 @@ public sealed partial class AdRuntime
     {
         if (_nativeAds.Count == 0 || !EngineInput.PointerUp) return;
         var p = EngineInput.PointerPosition;
-        for (var i = 0; i < _nativeAds.Count; i++)
+        // The latest ad put on a panel owns its parts.
+        for (var i = _nativeAds.Count - 1; i >= 0; i--)
         {
             var ad = _nativeAds[i];
             if (!Hit(ad.IconObject, p) && !Hit(ad.AdChoicesObject, p) && !Hit(ad.HeadlineObject, p) && !Hit(ad.BodyObject, p)) continue;

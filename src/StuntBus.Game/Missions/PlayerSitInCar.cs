@@ -38,6 +38,10 @@ public sealed class PlayerSitInCar : Behaviour
 
     protected override void OnTriggerExit(Collider other) => enterCarButton?.SetActive(false);
 
+    // A character switched off (boarding, or the valet's hand-over) gets no exit call for what it
+    // touched, so its button would stay on screen for a character who is gone.
+    protected override void OnDisable() => enterCarButton?.SetActive(false);
+
     /// <summary>The enter button: camera to the bus, driving buttons on, character off, bus bodies dynamic.</summary>
     public void EnterButtonClicked()
     {

@@ -1,5 +1,7 @@
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Game.Ads;
+using StuntBus.Game.Effects.Views;
 using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Scenes;
@@ -50,5 +52,11 @@ public static class GameStartup
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
+
+        // The player's settings: volumes, bindings, steering, camera, picture quality.
+        Progress.Settings.SettingsStore.Load();
+
+        // A blip when the key or pad focus moves between buttons, on every screen.
+        FocusMoveSound.Create();
     }
 }

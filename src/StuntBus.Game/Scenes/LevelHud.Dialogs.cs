@@ -41,9 +41,9 @@ public sealed partial class LevelHud
             new Vector2(840, 220), 48f, Ink);
         body.ShadowOffset = Vector2.Zero;
         var limit = UiFactory.Text(card, "TimeLimit", "Time limit  " + ToClock(Options.LevelTime), AnchorPreset.Center,
-            new Vector2(0, -95), new Vector2(840, 60), 38f, Flame);
+            new Vector2(0, -88), new Vector2(840, 60), 38f, Flame);
         limit.ShadowOffset = Vector2.Zero;
-        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -150), new Vector2(840, 48), 34f, Sky);
+        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -138), new Vector2(840, 48), 34f, Sky);
         ObjectiveBestText.ShadowOffset = Vector2.Zero;
         OkButton = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), Grass);
         OkButton.BindClick(Objective, nameof(ObjectiveDialogScript.OkButtonClicked));
@@ -86,6 +86,8 @@ public sealed partial class LevelHud
     {
         var loading = UiFactory.Panel(Canvas, "Loading", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.1f, 0.22f, 0.96f));
         Label(loading, "LoadingText", "LOADING...", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 140), 90f, Sun);
+        // While it shows, the keys press nothing behind it.
+        loading.GameObject.AddComponent<FocusScope>();
         loading.GameObject.SetActive(false);
         return loading.GameObject;
     }

@@ -96,6 +96,7 @@ public sealed partial class LevelHud
         Keys = controller.AddComponent<DesktopLevelKeys>();
         Keys.Level = Gameplay;
         Keys.Pause = PauseMenu;
+        controller.AddComponent<FocusLossPause>().Pause = PauseMenu;
         LevelManager = new GameObject("LevelManager").AddComponent<LevelManagerScript>();
 
         BuildSounds();
@@ -121,6 +122,7 @@ public sealed partial class LevelHud
         layout.LevelPill = LevelManager.LevelText!.RectTransform.ParentRect;
         layout.ResetButton = RectTransform.Of(ResetButton.GameObject);
         layout.SpeedMeter = RectTransform.Of(SpeedMeter.GameObject);
+        Game.Ads.BannerClearance.Keep(Canvas, RectTransform.Of(PauseButton.GameObject), Gameplay.TimeText?.RectTransform.ParentRect, layout.LevelPill, layout.ResetButton, RectTransform.Of(Accelerator.GameObject), RectTransform.Of(Brake.GameObject));
     }
 
     private void BuildSounds()

@@ -17,7 +17,11 @@ public class CityMissionRunTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(7)]
+    [InlineData(12)]
     public void Autopilot_PlaysTheWholeChain_AndThePayFollowsTheStuntKey(int bus)
     {
         using var dir = new TempDataDir();
@@ -29,7 +33,7 @@ public class CityMissionRunTests
         });
         var pilot = run.Pilot;
         pilot.Forced = true;
-        Assert.True(run.Runner.StepUntil(() => pilot.Step == CityAutopilotStep.Finished, MaxFrames), $"stuck at {pilot.Step}");
+        Assert.True(run.Runner.StepUntil(() => pilot.Step == CityAutopilotStep.Finished, MaxFrames), $"stuck at {pilot.Step}, bus at {GameObject.FindObjectOfType<TouchDrivingInput>()!.Transform.Position}");
         Assert.True(run.Gameplay.GameCompleteDialog!.ActiveInHierarchy);
         Assert.False(run.Gameplay.GameFailDialog!.ActiveInHierarchy);
         Assert.Empty(run.Errors);

@@ -152,6 +152,29 @@ public sealed class LevelFeelTests : IDisposable
     }
 
     [Fact]
+    public void InstantRestart_StartsOnACleanRoadWithNoMarkAcrossTheLevel()
+    {
+        Begin();
+        Drive(1f);
+        _runner.RunSeconds(3.5f);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(0.8f);
+        var marks = VehicleEffectsRoot.Current!.SkidMarks;
+        Assert.True(marks.Count > 0);
+
+        Assert.True(GameObject.FindObjectOfType<InstantRestart>()!.Restart());
+        Assert.Equal(0, marks.Count);
+        Assert.Equal(0, VehicleEffectsRoot.Current.Particles.Count);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(1f);
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var q = marks.Quad(i, out _);
+            Assert.True(Vector3.Distance(q[0], q[3]) < TyreMarks.MaxSegment, $"mark {i} spans {Vector3.Distance(q[0], q[3])} m");
+        }
+    }
+
+    [Fact]
     public void Drop_LandsWithAThumpAndShakesTheCamera()
     {
         Begin();
@@ -176,6 +199,26 @@ public sealed class LevelFeelTests : IDisposable
         Assert.True(thumped);
         Assert.True(impacts.Thump.Volume > 0.8f);
         Assert.True(shaken);
+    }
+
+    [Fact]
+    public void FallOnItsSide_ScrapesSparksAndCrunches()
+    {
+        Begin();
+        var bus = Bus();
+        var body = bus.GetComponent<Rigidbody>()!;
+        var t = bus.Transform;
+        body.Teleport(t.Position + new Vector3(0, 3.5f, 0), t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5f));
+        body.Velocity = t.Forward * 14f + new Vector3(0, -6f, 0);
+        var sparks = false;
+        for (var i = 0; i < 120 && !sparks; i++)
+        {
+            _runner.Step();
+            foreach (var p in VehicleEffectsRoot.Current!.Particles.Live)
+                sparks |= p.Kind == ParticleKind.Spark && Vector3.Distance(p.Position, t.Position) < 8f;
+        }
+        Assert.True(sparks, "no sparks beside the bus from its body scraping the road");
+        Assert.True(bus.GetComponent<VehicleImpacts>()!.Crashes >= 1);
     }
 
     [Fact]

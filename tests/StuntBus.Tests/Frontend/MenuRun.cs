@@ -37,7 +37,6 @@ internal sealed class MenuRun : IDisposable
         AdBootstrap.EnsureAdManager(warmUp: false);
         Debug.ClearRecent();
         run.Runner.Start(scene);
-        run.Entered.Add(scene);
         run.Runner.Step(2);
         return run;
     }

@@ -85,4 +85,18 @@ public class TransitionTests
         run.Press("CityStuntModeButton");
         Assert.Equal(3, PlayerPrefs.GetInt("stunt"));
     }
+
+    [Fact]
+    public void WhileTheOverlayShows_EnterPressesNothingBehindIt()
+    {
+        // The track kinds' back keeps its overlay up for 2 s; Enter must not pick a kind meanwhile.
+        using var run = MenuRun.Start("levelstypeselection");
+        run.Press("BackButton");
+        StuntBus.Engine.Input.Input.SetKey(StuntBus.Engine.Input.KeyCode.Return, true);
+        run.Runner.Step();
+        StuntBus.Engine.Input.Input.SetKey(StuntBus.Engine.Input.KeyCode.Return, false);
+        run.Runner.Step(5);
+        Assert.Equal(0, PlayerPrefs.GetInt("stunt"));
+        Assert.Equal("levelstypeselection", run.Scene);
+    }
 }

@@ -98,6 +98,17 @@ public class BoardingTests
     }
 
     [Fact]
+    public void EnterButton_GoesWithTheCharacter_WhenTheCharacterIsSwitchedOff()
+    {
+        var s = MissionStage.Start();
+        s.Sit.RunTriggerStay(MissionStage.Party("ValetZone", "Untagged"));
+        Assert.True(s.EnterButton.ActiveSelf);
+        // The valet's hand-over switches the character off while its trigger still touches his zone.
+        s.Player.SetActive(false);
+        Assert.False(s.EnterButton.ActiveSelf);
+    }
+
+    [Fact]
     public void EnterButton_FollowsRealContacts_WithTheBusCollider()
     {
         var s = MissionStage.Start();

@@ -8,8 +8,8 @@ public static class CityPalette
     public static readonly Color Asphalt = Color.FromHex("#3E4350");
     public static readonly Color LaneLine = Color.FromHex("#F2F2F2");
     public static readonly Color CentreLine = Color.FromHex("#FFC83D");
-    public static readonly Color Pavement = Color.FromHex("#C9CCD3");
-    public static readonly Color Kerb = Color.FromHex("#E9EAEE");
+    public static readonly Color Pavement = Color.FromHex("#A3A8B3");
+    public static readonly Color Kerb = Color.FromHex("#D5D8DE");
     public static readonly Color Grass = Color.FromHex("#63C650");
     public static readonly Color GrassDark = Color.FromHex("#4FAE3F");
     public static readonly Color Glass = Color.FromHex("#2B4A6F");

@@ -74,8 +74,15 @@ public static class CityProps
         var bl = at - forward * size * 0.2f - right * size * 0.75f + y;
         var br = at - forward * size * 0.2f + right * size * 0.75f + y;
         // A chevron: two bars meeting at the tip.
-        mb.AddQuad(bl, l + forward * size * 0.0f, tip, notch, color);
-        mb.AddQuad(notch, tip, r, br, color);
+        UpQuad(mb, bl, l, tip, notch, color);
+        UpQuad(mb, notch, tip, r, br, color);
+    }
+
+    /// <summary>A flat quad on the ground, wound so that it faces up whichever way its corners run.</summary>
+    private static void UpQuad(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        if (Vector3.Cross(c - a, d - b).Y >= 0f) mb.AddQuad(a, b, c, d, color);
+        else mb.AddQuad(d, c, b, a, color);
     }
 
     /// <summary>A blue "P" sign on a board, facing +Z (the camera-facing billboards turn it).</summary>

@@ -9,7 +9,7 @@ namespace StuntBus.Game.Effects.Vehicle;
 /// last ten seconds, and a buzzer the moment the clock runs out. Reads the scene's level
 /// controller; says nothing once the level has ended or while the game is paused.
 /// </summary>
-public sealed class LevelEventSounds : Behaviour
+public sealed class LevelEventSounds : Behaviour, ILevelRestart
 {
     /// <summary>Seconds left from which each second ticks.</summary>
     public const int WarnFrom = 10;
@@ -27,7 +27,29 @@ public sealed class LevelEventSounds : Behaviour
     /// <summary>Ticks played so far (tests and the recorder).</summary>
     public int Ticks { get; private set; }
 
-    protected override void Start() => _level = GameObject.FindObjectOfType<GameplayScript>();
+    protected override void Start()
+    {
+        _level = GameObject.FindObjectOfType<GameplayScript>();
+        // The level's running sounds belong to the game world: they hold with the pause and slow with the fall.
+        // The result stings and the click are left to play on the dialogs at their own pitch.
+        FollowGameTime("GPSound");
+        FollowGameTime("NitroSound");
+    }
+
+    /// <summary>An instant restart runs the clock again from the top: its start beep, ticks and buzzer come again.</summary>
+    public void LevelRestarted()
+    {
+        _wasStarted = false;
+        _lastWhole = int.MaxValue;
+        _timeUp = false;
+        _ended = false;
+    }
+
+    private static void FollowGameTime(string objectName)
+    {
+        var source = GameObject.Find(objectName)?.GetComponent<AudioSource>();
+        if (source != null) source.FollowsGameTime = true;
+    }
 
     protected override void Update()
     {

@@ -8,10 +8,10 @@ namespace StuntBus.Game.Missions.Autopilot;
 
 public sealed partial class CityAutopilot
 {
-    private const float Wheelbase = 6f;
+    private float _wheelbase = 6f;
     private const float CruiseSpeed = 13f;
-    private const float CornerSpeed = 6.5f;
-    private const float PlannedBraking = 2.2f;
+    private const float CornerSpeed = 6f;
+    private const float PlannedBraking = 1.6f;
 
     private float _pathDistance;
     private CityPath? _path;
@@ -67,6 +67,7 @@ public sealed partial class CityAutopilot
         {
             _input = GameObject.FindObjectOfType<TouchDrivingInput>();
             _body = _input?.GetComponent<Rigidbody>();
+            _wheelbase = WheelbaseOf(_input?.GameObject);
         }
         if (_input == null || _body == null) return;
         if (!ReferenceEquals(path, _path)) { _path = path; _pathDistance = path.Project(_body.Position, 0f, 60f); }
@@ -83,7 +84,7 @@ public sealed partial class CityAutopilot
         var steer = 0f;
         if (d2 > 1f)
         {
-            var wheelAngle = MathF.Atan(Wheelbase * 2f * local.X / d2);
+            var wheelAngle = MathF.Atan(_wheelbase * 2f * local.X / d2);
             var lockDegrees = 34f + (7f - 34f) * Math.Clamp(MathF.Abs(speed) / 28f, 0f, 1f);
             steer = Math.Clamp(wheelAngle / (lockDegrees * MathF.PI / 180f), -1f, 1f);
         }
@@ -103,11 +104,24 @@ public sealed partial class CityAutopilot
         if (gap > 0.4f) race = MathF.Min(1f, 0.35f + gap * 0.3f);
         else if (gap > -0.8f) race = 0f;
         else race = speed > 0.5f ? -Math.Clamp(-gap * 0.35f, 0.2f, 1f) : 0f;
+        // The last metres: hold the brake down and the wheel straight (the point to aim at is the stop itself).
+        if (remaining < 8f && speed > 0.5f) race = -1f;
+        if (remaining < 3f) steer = 0f;
         // At the end of the path: pedals off, handbrake on, as a player parks.
         var stopping = remaining < 1.5f || (remaining < 6f && speed < 1.2f);
         _input.SetSteerInput(steer);
         _input.SetRaceInput(stopping ? 0f : race);
         _input.myhandbrakeinput = stopping ? 1f : 0f;
+    }
+
+    /// <summary>Front axle to the last one of the bus ("Bus" + its number), for the steering geometry.</summary>
+    private static float WheelbaseOf(GameObject? bus)
+    {
+        if (bus == null || !bus.Name.StartsWith("Bus", StringComparison.Ordinal) ||
+            !int.TryParse(bus.Name.AsSpan(3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            return 6f;
+        var v = Content.Bus.BusCatalog.Get(number);
+        return MathF.Max(3f, v.Length - v.FrontOverhang - v.RearOverhang);
     }
 
     private void ReleasePedals()

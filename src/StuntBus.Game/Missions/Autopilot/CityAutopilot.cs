@@ -165,5 +165,11 @@ public sealed partial class CityAutopilot : Behaviour
     private GameObject? Bus() => GameObject.FindObjectOfType<TouchDrivingInput>()?.GameObject;
 
     /// <summary>A spot by the bus's right side, level with its middle, where the boarding trigger meets its "sitcar" box.</summary>
-    private static Vector3 DoorOf(GameObject? bus) => bus == null ? Vector3.Zero : bus.Transform.Position + bus.Transform.Right * 1.9f;
+    private static Vector3 DoorOf(GameObject? bus)
+    {
+        if (bus == null) return Vector3.Zero;
+        var sit = bus.Transform.Find("sitcar")?.GameObject.GetComponent<BoxCollider>();
+        var half = sit != null ? sit.Size.X * 0.5f : 1.1f;
+        return bus.Transform.Position + bus.Transform.Right * (half + 0.4f);
+    }
 }

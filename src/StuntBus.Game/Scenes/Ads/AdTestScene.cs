@@ -20,6 +20,7 @@ public static class AdTestScene
     {
         SceneManager.AddToBuild(Name, Build);
         SceneManager.AddToBuild(DemoName, BuildDemo);
+        AdTestLevelScene.Register();
     }
 
     public static void BuildDemo(Scene scene)

@@ -48,6 +48,10 @@ public sealed partial class CityHud
     private void BuildAll()
     {
         Joystick = OnScreenJoystick.Create(Canvas, "Joystick", AnchorPreset.BottomLeft, new Vector2(70, 70), 300);
+        // Dark under the white knob, so it reads on bright pavement as well as on the road.
+        Joystick.GetComponent<Image>()!.Color = new Color(0.07f, 0.1f, 0.2f, 0.5f);
+        var ring = UiFactory.Panel(Joystick, "Ring", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0.7f), Sprite.Ring(8));
+        ring.RaycastTarget = false;
 
         EnterButton = UiFactory.Button(Canvas, "EnterCarButton", "GET IN", AnchorPreset.BottomRight, new Vector2(-70, 90),
             new Vector2(340, 150), LevelHud.Grass, Pill(60), 58f);

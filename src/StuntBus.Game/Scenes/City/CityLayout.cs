@@ -13,7 +13,7 @@ public static class CityLayout
     public const float RoadHalfWidth = 7f;
     public const float Lane = 3.5f;
     public const float Sidewalk = 3f;
-    public const float CornerRadius = 10f;
+    public const float CornerRadius = 14f;
     public static readonly float[] Roads = { -120f, -60f, 0f, 60f, 120f };
     /// <summary>How far the city's ground reaches from the centre, metres.</summary>
     public const float Extent = 420f;
@@ -22,7 +22,7 @@ public static class CityLayout
     public static readonly Vector3 PlayerStart = new(9.2f, 0f, 102f);
     public static readonly Vector3 ChallanZone = new(9.6f, 0f, 86f);
     public static readonly Vector3 PoliceStand = new(11.4f, 0f, 82.5f);
-    public static readonly Vector3 PoliceCar = new(14.2f, 0.15f, 89f);
+    public static readonly Vector3 PoliceCar = new(16.5f, 0.15f, 91f);
 
     public static readonly Vector3 Checkpoint1 = new(0f, 0f, 42f);
     public static readonly Vector3 Checkpoint2 = new(30f, 0f, 0f);
@@ -33,7 +33,7 @@ public static class CityLayout
     public static readonly Vector3 HotelCentre = new(93f, 0f, -30f);
     public static readonly Vector2 HotelFootprint = new(26f, 34f);
     public static readonly Vector3 ValetStand = new(70.6f, 0f, -21.5f);
-    public static readonly Vector3 HandOverSpot = new(72.5f, 0f, -27f);
+    public static readonly Vector3 HandOverSpot = new(75.5f, 0.15f, -30f);
     public static readonly Vector3 FinalZone = new(24f, 0f, -60f - Lane);
 
     /// <summary>Where the character is put down beside a bus, in the bus's own axes (its right side).</summary>

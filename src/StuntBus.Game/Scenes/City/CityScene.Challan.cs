@@ -61,8 +61,9 @@ public static partial class CityScene
         zone.Transform.Position = CityLayout.ChallanZone;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0, 1.2f, 0);
-        box.Size = new Vector3(4f, 2.4f, 4f);
+        // Flat on the pavement: it meets the walker's feet, not his boarding trigger.
+        box.Center = new Vector3(0, 0.22f, 0);
+        box.Size = new Vector3(4f, 0.44f, 4f);
         var paint = new MeshBuilder();
         for (var k = -2; k <= 2; k++)
             paint.AddPlane(CityLayout.ChallanZone + new Vector3(0, 0.17f, k * 0.8f), new Vector2(3.6f, 0.4f), k % 2 == 0 ? CityPalette.HotelTrim : Color.White);

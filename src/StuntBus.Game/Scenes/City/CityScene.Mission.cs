@@ -11,7 +11,7 @@ namespace StuntBus.Game.Scenes.City;
 public static partial class CityScene
 {
     /// <summary>Spacing of the guide arrows on the road, metres.</summary>
-    private const float ArrowSpacing = 7f;
+    private const float ArrowSpacing = 8f;
 
     /// <summary>The drives and walks, their guide arrows, the checkpoints, the hotel zone, the valet and the final car park.</summary>
     private static void BuildMission(Parts p)
@@ -46,7 +46,7 @@ public static partial class CityScene
     }
 
     /// <summary>Yellow chevrons along <paramref name="path"/> between two distances: one object to show or hide.</summary>
-    private static GameObject Arrows(Transform parent, string name, CityPath path, float from, float to, float yOffset, float size = 1.5f)
+    private static GameObject Arrows(Transform parent, string name, CityPath path, float from, float to, float yOffset, float size = 2.6f)
     {
         var go = new GameObject(name, parent);
         var mb = new MeshBuilder();
@@ -152,7 +152,7 @@ public static partial class CityScene
 
     private static void BuildValet(Parts p, CityPath walk)
     {
-        var valetPath = Arrows(p.Root.Transform, "ParkingBoyPath", walk, 1.2f, walk.Length - 1.2f, 0.16f, 0.6f);
+        var valetPath = Arrows(p.Root.Transform, "ParkingBoyPath", walk, 1.2f, walk.Length - 1.2f, 0.16f, 0.8f);
         valetPath.SetActive(false);
         p.Hotel.parkingboypath = valetPath;
 
@@ -179,24 +179,26 @@ public static partial class CityScene
         zone.Transform.Position = CityLayout.ValetStand;
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0, 1.2f, 0);
-        trigger.Size = new Vector3(3f, 2.4f, 3f);
+        // Flat on the pavement, like the challan zone: the walker's body reaches it, his boarding trigger does not.
+        trigger.Center = new Vector3(0, 0.22f, 0);
+        trigger.Size = new Vector3(3f, 0.44f, 3f);
         trigger.Enabled = false;
         p.ValetTrigger = trigger;
 
         // The hand-over scene: the player and the valet under the canopy, the key between them, seen by its own camera.
         var scene = new GameObject("ParkingCharacters");
         var spot = CityLayout.HandOverSpot;
-        var businessman = Figure(scene.Transform, "Businessman", spot + new Vector3(-0.6f, 0, 0), -MathF.PI / 2f,
+        var businessman = Figure(scene.Transform, "Businessman", spot + new Vector3(0, 0, 0.55f), 0f,
             CityFigures.Person("businessman", PlayerShirt, Color.FromHex("#20304F")));
-        var valetFigure = Figure(scene.Transform, "Valet", spot + new Vector3(0.6f, 0, 0), MathF.PI / 2f,
+        var valetFigure = Figure(scene.Transform, "Valet", spot + new Vector3(0, 0, -0.55f), MathF.PI,
             CityFigures.Person("valet2", ValetShirt, SuitGrey, CityPalette.HotelTrim, tie: true));
         var playerKey = Key(businessman.Transform, "BusinessmanKey");
         var valetKey = Key(valetFigure.Transform, "ValletBoyKey");
         scene.SetActive(false);
         var cam = new GameObject("ParkingCamera");
-        cam.Transform.Position = spot + new Vector3(-1.4f, 1.9f, 3.6f);
-        cam.Transform.LookAt(spot + new Vector3(0.1f, 1.15f, 0));
+        // From the street side, under the canopy: both in profile, the key between them.
+        cam.Transform.Position = spot + new Vector3(-3.6f, 1.7f, 0.9f);
+        cam.Transform.LookAt(spot + new Vector3(0f, 1.15f, 0f));
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 45f;
         c.Near = 0.1f;

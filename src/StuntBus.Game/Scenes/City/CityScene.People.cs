@@ -24,11 +24,13 @@ public static partial class CityScene
         p.Player = player.GameObject;
         p.PlayerCom = Pivot(player.GameObject, "CameraPivot");
         p.PlayerSit = SitTrigger(player.GameObject);
+        // At the feet: the zones that look for the walker lie flat on the ground, below the
+        // boarding trigger, so standing in them does not offer the enter button.
         var probe = new GameObject("ChallanProbe", player.Transform) { Tag = "challan" };
-        probe.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        probe.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var box = probe.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(0.6f, 0.8f, 0.6f);
+        box.Size = new Vector3(0.6f, 0.4f, 0.6f);
 
         var valet = WalkingCharacter.Create("ParkingBoy", CityLayout.ValetStand, ValetShirt);
         valet.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -89,14 +91,18 @@ public static partial class CityScene
         return go;
     }
 
-    /// <summary>The boarding trigger: chest high, so the pavement and kerbs do not count as touching.</summary>
+    /// <summary>
+    /// The boarding trigger: chest high, so the ground does not count as touching, and only a
+    /// hand's reach beyond the body, since anything it stays against (a wall, a parked car) shows
+    /// the enter button too.
+    /// </summary>
     private static PlayerSitInCar SitTrigger(GameObject person)
     {
         var go = new GameObject("SitTrigger", person.Transform);
         go.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(2f, 1.4f, 2f);
+        box.Size = new Vector3(1.3f, 1.4f, 1.3f);
         return go.AddComponent<PlayerSitInCar>();
     }
 

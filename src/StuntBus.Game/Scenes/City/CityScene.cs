@@ -5,6 +5,7 @@ using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Missions;
+using StuntBus.Game.Effects.Vehicle;
 
 namespace StuntBus.Game.Scenes.City;
 
@@ -55,16 +56,15 @@ public static partial class CityScene
             ShowDrivingButtonsAtStart = false,
         });
         var city = CityHud.Build(hud);
-        // The nitro button belongs with the driving buttons here: shown in the bus, hidden on foot.
-        var buttons = new List<GameObject>(hud.Gameplay.GameButtons) { hud.NitroButton.GameObject };
-        hud.Gameplay.GameButtons = buttons.ToArray();
-        // The player starts on foot: no driving buttons until he gets in.
-        foreach (var b in buttons) b.SetActive(false);
+        // The player starts on foot: no driving buttons until he gets in. The nitro button stays:
+        // in the city mode it is always on offer.
+        foreach (var b in hud.Gameplay.GameButtons) b.SetActive(false);
         hud.SpeedMeter.GameObject.SetActive(false);
 
         var buses = BuildBuses(hud);
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
         switcher.CameraController = camera;
+        VehicleEffects.AttachToLevel(buses, camera);
 
         var parts = new Parts { Root = root, Camera = camera, Hud = hud, City = city, Switcher = switcher, Buses = buses };
         BuildPeople(parts);

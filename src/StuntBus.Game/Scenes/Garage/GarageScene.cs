@@ -39,14 +39,12 @@ public static partial class GarageScene
         screen.Scope.HorizontalNavigation = false;
         var garage = screen.Canvas.GameObject.AddComponent<BusSelectionScriptNew>();
         garage.busPrices = (int[])BusPrices.Clone();
-        var stand = GameObject.Find("DisplayStand");
         for (var n = 1; n <= BusCatalog.Count; n++)
         {
             var bus = MenuBackdrop.ShowBus(n, standTop, null);
             var info = InfoCard(bus, n);
             SetBus(garage, n, bus, info);
         }
-        _ = stand;
 
         BuildCash(screen, garage);
         BuildBrowse(screen, garage);
