@@ -197,7 +197,7 @@ public sealed class LevelFeelTests : IDisposable
         Assert.Equal(1, impacts.Landings);
         Assert.InRange(impacts.LastImpactSpeed, 9f, 16f);
         Assert.True(thumped);
-        Assert.True(impacts.Thump.Volume > 0.8f);
+        Assert.True(impacts.Thump.Volume > 0.8f * VehicleImpacts.ThumpVolume);
         Assert.True(shaken);
     }
 
