@@ -30,6 +30,7 @@ public sealed partial class InstantRestart : Behaviour
     public LevelControls? Controls;
 
     private readonly List<ILevelRestart> _listeners = new();
+    private bool _listenersFound;
     // The new run waits, frozen, while the interstitial asked for at the restart covers the screen.
     private bool _heldForAd;
 
@@ -77,9 +78,15 @@ public sealed partial class InstantRestart : Behaviour
         _heldForAd = fromDialog && Engine.Ads.AdRuntime.Current.Shown != null;
         if (_heldForAd) Time.TimeScale = 0f;
 
-        _listeners.Clear();
-        GameObject.FindObjectsOfType(_listeners);
+        // The level's scripts are all there from its start; a driver attached later is asked too.
+        if (!_listenersFound)
+        {
+            GameObject.FindObjectsOfType(_listeners);
+            _listenersFound = true;
+        }
         foreach (var listener in _listeners) listener.LevelRestarted();
+        var pilot = Autopilot.Autopilot.Current;
+        if (pilot != null && !_listeners.Contains(pilot)) pilot.LevelRestarted();
         return true;
     }
 
