@@ -20,6 +20,8 @@ public sealed partial class AdRuntime
         // The back key (Esc, a gamepad's B) closes it too, so keys alone can always get back to the game.
         if (EngineInput.GetKeyDown(StuntBus.Engine.Input.KeyCode.Escape))
         {
+            // Taken here, so the screen behind does not also act on it (the main menu's exit dialog).
+            EngineInput.ConsumeKey(StuntBus.Engine.Input.KeyCode.Escape);
             CloseShown();
             return;
         }

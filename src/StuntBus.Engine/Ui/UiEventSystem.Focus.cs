@@ -5,7 +5,10 @@ using StuntBus.Engine.Rendering;
 
 namespace StuntBus.Engine.Ui;
 
-/// <summary>Keyboard and gamepad focus over the buttons of the topmost <see cref="FocusScope"/>.</summary>
+/// <summary>
+/// Keyboard and gamepad focus over the buttons of the topmost <see cref="FocusScope"/>. While a
+/// full-screen test ad is up the keys belong to it: Esc / pad B or Enter / pad A close it.
+/// </summary>
 public sealed partial class UiEventSystem
 {
     private readonly List<FocusScope> _scopes = new();
@@ -53,6 +56,17 @@ public sealed partial class UiEventSystem
         var stick = Input.Input.Stick;
         var stickBefore = _stickBefore;
         _stickBefore = stick;
+        // A full-screen test ad owns the keys as it owns the pointer: back or Enter closes it.
+        if (Ads.AdRuntime.Current.Shown is { } ad)
+        {
+            if (Input.Input.BackKeyDown || SubmitDown())
+            {
+                Input.Input.ConsumeKey(KeyCode.Escape);
+                ConsumeSubmit();
+                ad.CloseByPlayer();
+            }
+            return;
+        }
         if (top == null) { SetFocus(null); return; }
 
         if (_focused is not { IsDestroyed: false } f || !IsCandidate(f, top)) SetFocus(DefaultFocus(top));
@@ -71,11 +85,16 @@ public sealed partial class UiEventSystem
 
         if (_focused is { IsDestroyed: false } pressed && SubmitDown())
         {
-            Input.Input.ConsumeKey(KeyCode.Return);
-            Input.Input.ConsumeKey(KeyCode.KeypadEnter);
-            Input.Input.ConsumeKey(KeyCode.JoystickButton0);
+            ConsumeSubmit();
             pressed.Submit();
         }
+    }
+
+    private static void ConsumeSubmit()
+    {
+        Input.Input.ConsumeKey(KeyCode.Return);
+        Input.Input.ConsumeKey(KeyCode.KeypadEnter);
+        Input.Input.ConsumeKey(KeyCode.JoystickButton0);
     }
 
     private static bool SubmitDown() =>
