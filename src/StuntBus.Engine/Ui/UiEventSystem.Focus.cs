@@ -42,6 +42,26 @@ public sealed partial class UiEventSystem
         if (button == null) return;
         if (button.FocusRing == null) button.FocusRing = MakeRing(button);
         button.SetFocused(true);
+        ScrollIntoView(button);
+    }
+
+    /// <summary>A button focused inside a scrolling list is scrolled into its view.</summary>
+    private static void ScrollIntoView(Button button)
+    {
+        ScrollRect? scroll = null;
+        for (var t = button.Transform.Parent; t != null && scroll == null; t = t.Parent)
+            scroll = t.GameObject.GetComponent<ScrollRect>();
+        if (scroll == null) return;
+        var view = RectTransform.Of(scroll.GameObject).GetScreenRect();
+        var r = RectTransform.Of(button.GameObject).GetScreenRect();
+        // Window pixels, y down: ScrollBy moves the content with a drag of this many pixels.
+        var dy = 0f;
+        if (r.Y < view.Y) dy = view.Y - r.Y;
+        else if (r.YMax > view.YMax) dy = view.YMax - r.YMax;
+        var dx = 0f;
+        if (r.X < view.X) dx = view.X - r.X;
+        else if (r.XMax > view.XMax) dx = view.XMax - r.XMax;
+        if (dx != 0f || dy != 0f) scroll.ScrollBy(new Vector2(dx, dy));
     }
 
     /// <summary>Pointer phase, after the pointer: keys and stick move, press and go back.</summary>
