@@ -14,6 +14,17 @@ public sealed class ThreadRecorder : Behaviour
     public void OnBanner() => Threads.Add(Environment.CurrentManagedThreadId);
 }
 
+/// <summary>Counts the key presses the game beneath an ad sees.</summary>
+public sealed class KeyCounter : Behaviour
+{
+    public int Backs, Spaces;
+    protected override void Update()
+    {
+        if (StuntBus.Engine.Input.Input.BackKeyDown) Backs++;
+        if (StuntBus.Engine.Input.Input.GetKeyDown(KeyCode.Space)) Spaces++;
+    }
+}
+
 [ResetAdSettings]
 public class AdDeliveryTests
 {
@@ -38,19 +49,35 @@ public class AdDeliveryTests
     }
 
     [Fact]
-    public void BackKey_ClosesTheFullWindowAd()
+    public void BackKey_ClosesTheFullWindowAd_AndTheGameBeneathSeesNoKeyPressedOverTheAd()
     {
         var runner = StartWithManager();
+        KeyCounter game = null!;
+        SceneManager.AddToBuild("Game", _ => game = new GameObject("Game").AddComponent<KeyCounter>());
+        SceneManager.LoadScene("Game");
+        runner.Step();
         Manager.RequestInterstitial();
         runner.RunSeconds(0.6f);
         Manager.ShowInterstitial();
         runner.Step();
+        runner.Hold(KeyCode.Space);
+        runner.Step();
+        runner.Release(KeyCode.Space);
+        runner.Step();
+        Assert.NotNull(AdRuntime.Current.Shown);
         runner.Hold(KeyCode.Escape);
         runner.Step();
         runner.Release(KeyCode.Escape);
         runner.Step();
         Assert.Null(AdRuntime.Current.Shown);
         Assert.Equal(1, Count("HandleInterstitialClosed event received"));
+        Assert.Equal((0, 0), (game.Backs, game.Spaces));
+        // With the ad gone the keys are the game's again.
+        runner.Hold(KeyCode.Escape);
+        runner.Step();
+        runner.Release(KeyCode.Escape);
+        runner.Step();
+        Assert.Equal(1, game.Backs);
     }
 
     [Fact]
