@@ -7,7 +7,7 @@ namespace StuntBus.Engine.Ui;
 
 /// <summary>
 /// Keyboard and gamepad focus over the buttons of the topmost <see cref="FocusScope"/>. While a
-/// full-screen test ad is up the keys belong to it: Esc / pad B or Enter / pad A close it.
+/// full-screen test ad is up the keys belong to it, and nothing behind it is pressed.
 /// </summary>
 public sealed partial class UiEventSystem
 {
@@ -76,17 +76,8 @@ public sealed partial class UiEventSystem
         var stick = Input.Input.Stick;
         var stickBefore = _stickBefore;
         _stickBefore = stick;
-        // A full-screen test ad owns the keys as it owns the pointer: back or Enter closes it.
-        if (Ads.AdRuntime.Current.Shown is { } ad)
-        {
-            if (Input.Input.BackKeyDown || SubmitDown())
-            {
-                Input.Input.ConsumeKey(KeyCode.Escape);
-                ConsumeSubmit();
-                ad.CloseByPlayer();
-            }
-            return;
-        }
+        // A full-screen test ad owns the keys as it owns the pointer (its runtime closes it on back).
+        if (Ads.AdRuntime.Current.Shown != null) return;
         if (top == null) { SetFocus(null); return; }
 
         if (_focused is not { IsDestroyed: false } f || !IsCandidate(f, top)) SetFocus(DefaultFocus(top));

@@ -127,9 +127,9 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Escape)]
-    [InlineData(KeyCode.Return)]
-    public void ShownInterstitial_ClosesOnBackOrEnter_WithoutTheMenuActingOnTheKey(KeyCode key)
+    [InlineData(KeyCode.Escape, true)]
+    [InlineData(KeyCode.Return, false)]
+    public void ShownInterstitial_TakesTheKeys_BackClosesIt_AndTheMenuActsOnNone(KeyCode key, bool closes)
     {
         using var run = MenuRun.Start("MainMenu");
         var ads = StuntBus.Game.Ads.AdsPluginScript.Instance!;
@@ -143,7 +143,7 @@ public class MainMenuTests
         run.Runner.Step();
         Input.SetKey(key, false);
         run.Runner.Step(2);
-        Assert.Null(StuntBus.Engine.Ads.AdRuntime.Current.Shown);
+        Assert.Equal(closes, StuntBus.Engine.Ads.AdRuntime.Current.Shown == null);
         Assert.Equal(0, run.Clicks);
         Assert.Equal("MainMenu", run.Scene);
         Assert.False(MenuRun.Active("ExitDialog"));
