@@ -50,11 +50,7 @@ public static partial class WindowHost
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot)
-            {
-                Autopilot.Attach();
-                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
-            }
+            if (options.Autopilot) GameStartup.AttachAutopilot();
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
@@ -65,8 +61,8 @@ public static partial class WindowHost
                 TrackFocus();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
-                // Sounds hold while another window has the focus.
-                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
+                // Sounds hold while another window has the focus (as the host judges it above).
+                AudioSystem.FocusLost = !Application.HasFocus;
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -46,6 +46,7 @@ public sealed partial class AdRuntime
     {
         for (var i = 0; i < AllKeys.Length; i++)
             if (AllKeys[i] != KeyCode.None && EngineInput.GetKey(AllKeys[i])) EngineInput.ConsumeKey(AllKeys[i]);
+        EngineInput.ConsumePad();
     }
 
     // The pointer is captured while it rests over a banner, so the press that follows goes to the
