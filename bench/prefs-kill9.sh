@@ -11,8 +11,9 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 dir=$(mktemp -d)
 trap 'rm -rf "$dir"' EXIT
 
-dotnet build -c Release "$root/bench/StuntBus.Bench" -v q -nologo >/dev/null
-dotnet build -c Release "$root/src/StuntBus.Desktop" -v q -nologo >/dev/null
+for project in bench/StuntBus.Bench src/StuntBus.Desktop; do
+    dotnet build -c Release "$root/$project" -v q -nologo >"$dir/build.txt" 2>&1 || { cat "$dir/build.txt"; exit 1; }
+done
 bench_dll=$(ls "$root"/bench/StuntBus.Bench/bin/Release/net*/StuntBus.Bench.dll | head -1)
 game_dll=$(ls "$root"/src/StuntBus.Desktop/bin/Release/net*/StuntBus.dll | head -1)
 

@@ -15,13 +15,19 @@ internal static class HeadlessHost
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
         ScreenCapture.HostCanCapture = false;
+        using var recording = options.RecordAudio != null ? new Audio.AudioRecording(options.RecordAudio) : null;
         GameStartup.Start(buildIndex);
-        if (options.Autopilot) Autopilot.Attach();
+        if (options.Autopilot)
+        {
+            Autopilot.Attach();
+            StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var frames = 0;
         while (options.Frames is not { } limit || frames < limit)
         {
             runner.Step();
+            recording?.Frame(runner.FrameTime);
             frames++;
             if (Application.QuitRequested || ExitSignals.Requested) break;
         }

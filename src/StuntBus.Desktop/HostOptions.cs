@@ -21,13 +21,19 @@ public sealed class HostOptions
     public bool Uncapped { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
+    public bool RecordReferenceTimes { get; private set; }
     /// <summary>A scripted drive in the level that shows skid marks, smoke, sparks and the landing shake.</summary>
     public bool FeelDemo { get; private set; }
     /// <summary>Record what the audio would play (a WAV mix and a CSV of the engine) to this file stem.</summary>
     public string? RecordAudio { get; private set; }
     /// <summary>Anti-aliasing of the 3D picture; Auto picks from the GL renderer at start.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
+    /// <summary>Write every frame's draws to this file, for the naive replay benchmark.</summary>
+    public string? RecordDraws { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>How the stand-in ad networks answer (--ads).</summary>
+    public StuntBus.Engine.Ads.AdTestMode Ads { get; private set; }
 
     public const string Usage =
         """
@@ -41,9 +47,13 @@ public sealed class HostOptions
           --uncapped          no 60 fps cap in the window (to measure frame cost)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
-          --feel-demo         a scripted drive in the level: handbrake turn, then a drop onto its side
+          --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
+                              one) and prints its times as rows for the medal table
+          --feel-demo         a scripted drive in the level: handbrake slide, then a drop onto its side
           --record-audio STEM headless: write the audio mix to STEM.wav and the engine's pitch and speed to STEM.csv
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
+          --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow
+          --record-draws FILE record each frame's draws for the naive replay benchmark (needs a window)
           --help              show this text
         Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
         2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
@@ -69,6 +79,10 @@ public sealed class HostOptions
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--record-reference-times":
+                    o.RecordReferenceTimes = true;
+                    o.Headless = true;
                     break;
                 case "--feel-demo":
                     o.FeelDemo = true;
@@ -99,10 +113,22 @@ public sealed class HostOptions
                     if (o.AntiAliasing < 0) return Fail($"--antialias needs auto, msaa or edge, not '{v}'", out error);
                     break;
                 }
+                case "--record-draws":
+                    o.RecordDraws = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordDraws)) return Fail("--record-draws needs a file name", out error);
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return Fail("--scene needs a scene name", out error);
                     break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!TryParseAdMode(v, out var mode))
+                        return Fail($"--ads needs normal, nofill, fail or slow, not '{v}'", out error);
+                    o.Ads = mode;
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir needs a folder", out error);
@@ -138,6 +164,7 @@ public sealed class HostOptions
         }
         if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio works with --headless only", out error);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless", out error);
+        if (o.Headless && o.RecordDraws != null) return Fail("--record-draws needs a window; it cannot be used with --headless", out error);
         return o;
     }
 
@@ -150,6 +177,19 @@ public sealed class HostOptions
         return int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w) &&
                int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) &&
                w is >= 320 and <= 7680 && h is >= 240 and <= 4320;
+    }
+
+    internal static bool TryParseAdMode(string? v, out StuntBus.Engine.Ads.AdTestMode mode)
+    {
+        mode = v switch
+        {
+            "normal" => StuntBus.Engine.Ads.AdTestMode.Normal,
+            "nofill" => StuntBus.Engine.Ads.AdTestMode.NoFill,
+            "fail" => StuntBus.Engine.Ads.AdTestMode.Fail,
+            "slow" => StuntBus.Engine.Ads.AdTestMode.Slow,
+            _ => (StuntBus.Engine.Ads.AdTestMode)(-1),
+        };
+        return (int)mode >= 0;
     }
 
     private static HostOptions? Fail(string message, out string? error)

@@ -12,6 +12,7 @@ internal static class InputMapper
     // raylib key number -> engine key, for the queue of keys pressed since the last frame.
     private static readonly KeyCode[] ByRaylib = BuildReverse();
     private static bool _pointerSeenDown;
+    private static bool _leftTriggerSeen, _rightTriggerSeen;
 
     /// <summary>The engine key each raylib key is copied to.</summary>
     internal static IReadOnlyList<(KeyCode Key, KeyboardKey Raylib)> Table => Keys;
@@ -29,28 +30,29 @@ internal static class InputMapper
         }
 
         var stick = Vector2.Zero;
+        float leftTrigger = 0f, rightTrigger = 0f;
         if (Raylib.IsGamepadAvailable(0))
         {
-            // raylib's stick Y grows downwards; ours grows forwards.
+            // raylib's stick Y grows downwards; ours grows forwards. The stick and the triggers go
+            // straight through; the dead zone is applied where they are read.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            var rt = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger);
-            var lt = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger);
-            // Triggers are -1 at rest: accelerate and brake like the stick's forward / back.
-            if (rt > -0.5f) stick.Y = MathF.Max(stick.Y, (rt + 1f) * 0.5f);
-            if (lt > -0.5f) stick.Y = MathF.Min(stick.Y, -(lt + 1f) * 0.5f);
-            Or(KeyCode.Space, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-            Or(KeyCode.JoystickButton0, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-            // The D-pad moves the focus on menus like the arrow keys.
-            Or(KeyCode.UpArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
-            Or(KeyCode.DownArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
-            Or(KeyCode.LeftArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
-            Or(KeyCode.RightArrow, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
-            Or(KeyCode.Escape, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
-            Or(KeyCode.LeftShift, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
-            Or(KeyCode.P, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
-            // Y / triangle: the instant restart's R.
-            Or(KeyCode.R, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+            // Triggers are -1 at rest, +1 pulled.
+            leftTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger), ref _leftTriggerSeen);
+            rightTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger), ref _rightTriggerSeen);
+            foreach (var (button, rl) in PadButtons) EngineInput.SetPadButton(button, Raylib.IsGamepadButtonDown(0, rl));
+            // Menus: pad A presses the focused button, B is the back key, the D-pad moves the focus.
+            Or(KeyCode.JoystickButton0, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceDown));
+            Or(KeyCode.Escape, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight));
+            Or(KeyCode.UpArrow, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceUp));
+            Or(KeyCode.DownArrow, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceDown));
+            Or(KeyCode.LeftArrow, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceLeft));
+            Or(KeyCode.RightArrow, Raylib.IsGamepadButtonDown(0, Raylib_cs.GamepadButton.LeftFaceRight));
         }
+        else
+        {
+            foreach (var (button, _) in PadButtons) EngineInput.SetPadButton(button, false);
+        }
+        EngineInput.SetTriggers(leftTrigger, rightTrigger);
         EngineInput.SetStick(stick);
 
         if (Raylib.GetTouchPointCount() > 0)
@@ -66,6 +68,33 @@ internal static class InputMapper
         if (!down && !_pointerSeenDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) EngineInput.TapPointer(mouse);
         _pointerSeenDown = down;
         EngineInput.SetPointer(mouse, down);
+    }
+
+    /// <summary>The engine's pad button each raylib button is copied to.</summary>
+    internal static readonly (StuntBus.Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =
+    {
+        (StuntBus.Engine.Input.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (StuntBus.Engine.Input.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (StuntBus.Engine.Input.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (StuntBus.Engine.Input.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (StuntBus.Engine.Input.GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (StuntBus.Engine.Input.GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (StuntBus.Engine.Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (StuntBus.Engine.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (StuntBus.Engine.Input.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (StuntBus.Engine.Input.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (StuntBus.Engine.Input.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (StuntBus.Engine.Input.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (StuntBus.Engine.Input.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (StuntBus.Engine.Input.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    };
+
+    // Some pads report 0 (half pulled) for a trigger that was never touched: a trigger counts only
+    // once it has been seen at rest.
+    private static float TriggerValue(float raw, ref bool seen)
+    {
+        if (raw < -0.9f) seen = true;
+        return seen ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
     }
 
     private static KeyCode[] BuildReverse()

@@ -83,9 +83,11 @@ public static class Program
 
         using var signals = new ExitSignals();
         var code = ExitFailure;
+        StuntBus.Engine.Ads.AdSettings.Apply(options.Ads);
         try
         {
-            code = options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
+            code = options.RecordReferenceTimes ? RecordReferenceTimes(options, stdout)
+                : options.Headless ? HeadlessHost.Run(options, index) : WindowHost.Run(options, index);
         }
         catch (Exception e)
         {
@@ -95,16 +97,41 @@ public static class Program
         }
         finally
         {
-            if (!PlayerPrefs.Flush())
+            if (!FlushStores())
             {
                 // A run that ends with progress unsaved (a full disk) must not look like a clean one.
                 stderr.WriteLine($"StuntBus: the last progress could not be saved in '{PlayerPrefs.DataDirectory}' (details in the log).");
                 if (code == ExitOk) code = ExitFailure;
             }
-            StuntBus.Game.Progress.Records.RecordsStore.Flush();
             LogFile.Close();
             DataFolderLock.Release();
         }
         return code;
+    }
+
+    /// <summary>
+    /// Writes what the stores still hold in memory, on every way out of a run (the display lost
+    /// included); false when the preferences could not be saved. Main thread.
+    /// </summary>
+    internal static bool FlushStores()
+    {
+        var saved = PlayerPrefs.Flush();
+        StuntBus.Game.Progress.Records.RecordsStore.Flush();
+        return saved;
+    }
+
+    /// <summary>Prints one medal-table row per level the autopilot finishes; exit 1 if one did not finish.</summary>
+    private static int RecordReferenceTimes(HostOptions options, TextWriter stdout)
+    {
+        var runner = new HeadlessRunner(1f / 60f, workerThreadLoads: false);
+        GameStartup.Start(0);
+        runner.Step();
+        var missed = 0;
+        StuntBus.Game.Progress.Records.ReferenceTimes.Record(runner, r =>
+        {
+            if (r.Seconds == null) missed++;
+            stdout.WriteLine(StuntBus.Game.Progress.Records.ReferenceTimes.Describe(r));
+        }, options.Scene);
+        return missed == 0 ? ExitOk : ExitFailure;
     }
 }

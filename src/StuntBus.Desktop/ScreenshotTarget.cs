@@ -14,7 +14,7 @@ internal static class ScreenshotTarget
     {
         string full;
         try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message.TrimEnd('.'); }
         if (Directory.Exists(full)) return "it is a folder";
         try
         {
@@ -32,7 +32,7 @@ internal static class ScreenshotTarget
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            return e.Message.TrimEnd('.');
         }
     }
 }

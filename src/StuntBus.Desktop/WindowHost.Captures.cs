@@ -66,7 +66,8 @@ public static partial class WindowHost
         {
             why = e.Message;
         }
-        if (why != null) Debug.LogError($"Screenshot could not be written to '{path}': {why}");
-        return why;
+        // A warning, not an error: for the run's own screenshot the player gets one line on stderr instead.
+        if (why != null) Debug.LogWarning($"Screenshot could not be written to '{path}': {why}");
+        return why?.TrimEnd('.');
     }
 }

@@ -19,7 +19,7 @@ namespace StuntBus.Desktop;
 public static partial class WindowHost
 {
     /// <summary>Drawn over everything after the UI, in order (ad overlays). Add before or during the run; main thread.</summary>
-    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.InterstitialOverlay() };
+    public static readonly List<IOverlayRenderer> Overlays = new() { new Ads.AdOverlay() };
 
     private static readonly ToastOverlay Toast = new();
     private static int _windowedWidth = HostOptions.DefaultWidth, _windowedHeight = HostOptions.DefaultHeight;
@@ -33,6 +33,7 @@ public static partial class WindowHost
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        DisplayLoss.Install();
         if (options.FullScreen) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
@@ -42,13 +43,18 @@ public static partial class WindowHost
         var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
+        if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         var stats = new FrameStats();
         try
         {
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot) Autopilot.Attach();
+            if (options.Autopilot)
+            {
+                Autopilot.Attach();
+                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+            }
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
@@ -58,10 +64,13 @@ public static partial class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
+                // Sounds hold while another window has the focus.
+                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
+                UpdateLoadLatency(loop.IsLoading);
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
@@ -70,6 +79,7 @@ public static partial class WindowHost
                 UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
+                DrawRecording.Current?.EndFrame();
 
                 // Figures first: a screenshot's read-back is not frame work.
                 stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
@@ -82,6 +92,11 @@ public static partial class WindowHost
                 frames++;
                 if (last || Application.QuitRequested) break;
             }
+            if (DrawRecording.Current is { } recording)
+            {
+                recording.Save(options.RecordDraws!);
+                Debug.Log($"Recorded the draws of {recording.FrameCount} frames to {options.RecordDraws}");
+            }
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
                       $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
@@ -91,6 +106,7 @@ public static partial class WindowHost
         finally
         {
             ScreenCapture.HostCanCapture = false;
+            DrawRecording.Current = null;
             renderer.Dispose();
             sceneTarget.Dispose();
             UiDrawing.Unload();

@@ -19,6 +19,9 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         GameplayScript.isGameStarted = false;
         GameplayScript.isGameComplete = false;
         PauseMenuScript.isGamePaused = false;
+        StuntBus.Game.Frontend.MainMenuScriptNew.isfirsttimeplay = false;
+        StuntBus.Game.Progress.GameConstants.enviormentNo = 1;
+        BusSelectionScriptNew.instance = null;
         PlayerPrefs.UseMemoryOnly();
         StuntBus.Game.Progress.Records.RecordsStore.UseMemoryOnly();
     }

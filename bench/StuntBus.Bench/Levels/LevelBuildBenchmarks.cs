@@ -16,8 +16,8 @@ public class LevelBuildBenchmarks
     private HeadlessRunner _runner = null!;
     private LevelData _data = null!;
 
-    [Params("Levelloop1", "Levelstunt1", "Levelpipe1")]
-    public string Level { get; set; } = "Levelloop1";
+    [Params("Levelloop13", "Levelstunt12", "Levelpipe10")]
+    public string Level { get; set; } = "Levelloop13";
 
     [GlobalSetup]
     public void Setup()

@@ -16,8 +16,14 @@ public class LevelFrameBenchmarks
     private HeadlessRunner _runner = null!;
     private PhysicsWorld _physics = null!;
 
-    [Params("Levelloop1", "Levelstunt1", "Levelpipe1")]
+    /// <summary>Every level of the game: each must run its frames without allocating.</summary>
+    [ParamsSource(nameof(AllLevels))]
     public string Level { get; set; } = "Levelloop1";
+
+    public static IEnumerable<string> AllLevels()
+    {
+        foreach (var level in StuntBus.Game.Level.Data.LevelCatalog.All) yield return level.SceneName;
+    }
 
     [GlobalSetup]
     public void Setup()

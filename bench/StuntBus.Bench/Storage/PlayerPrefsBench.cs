@@ -21,6 +21,7 @@ public class PlayerPrefsBench
         for (var n = 1; n <= 12; n++) PlayerPrefs.SetInt("Bus" + n + "Status", n % 2);
         PlayerPrefs.SetInt("UserCash", 0);
         PlayerPrefs.SetFloat("BusSpeed", 0f);
+        PlayerPrefs.SetFloat("Volume", 0f);
         PlayerPrefs.Flush();
     }
 
@@ -42,6 +43,10 @@ public class PlayerPrefsBench
 
     [Benchmark]
     public void SetFloat() => PlayerPrefs.SetFloat("BusSpeed", ++_i * 0.5f);
+
+    /// <summary>A float outside the per-frame channel: marks the table dirty, still in memory only.</summary>
+    [Benchmark]
+    public void SetFloatOtherKey() => PlayerPrefs.SetFloat("Volume", ++_i * 0.5f);
 
     [Benchmark]
     public float GetMissingKey() => PlayerPrefs.GetFloat("JoyStickValX", 0f);

@@ -75,7 +75,7 @@ internal sealed unsafe class GpuMeshCache
 
     private static void Upload(EngineMesh mesh, GpuMesh gpu)
     {
-        foreach (var chunk in MeshChunker.Split(mesh))
+        foreach (var chunk in MeshChunker.SplitSpatial(mesh))
         {
             gpu.Chunks.Add(ToGpu(mesh, chunk));
             gpu.Bounds.Add(chunk.Bounds);

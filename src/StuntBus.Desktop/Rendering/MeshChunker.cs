@@ -4,75 +4,181 @@ using EngineMesh = StuntBus.Engine.Rendering.Mesh;
 namespace StuntBus.Desktop.Rendering;
 
 /// <summary>
-/// Splits a mesh into pieces of at most <see cref="MaxVertices"/> vertices (raylib's meshes use
-/// 16-bit indices), keeping triangle order and sharing vertices within a piece. Runs once per
-/// upload; any thread.
+/// Splits a mesh into pieces the GPU can draw and the renderer can cull one by one: at most
+/// <see cref="MaxVertices"/> vertices a piece (raylib's meshes use 16-bit indices) and, for a mesh
+/// larger than a cell, one group of pieces per <see cref="CellSize"/> cube of space (a track, the
+/// scenery), so each pass draws only the pieces its frustum touches. Every triangle lands in
+/// exactly one piece, in its original order within the piece; vertices are shared within a piece.
+/// Runs once per upload; any thread.
 /// </summary>
 internal static class MeshChunker
 {
     public const int MaxVertices = 65535;
+    /// <summary>Side of the cube of space, in metres, a chunk of a large mesh covers.</summary>
+    public const float CellSize = 50f;
 
+    /// <summary>Pieces by the vertex limit alone, triangles in their original order.</summary>
     public static List<MeshChunk> Split(EngineMesh mesh, int maxVertices = MaxVertices)
     {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
         var chunks = new List<MeshChunk>(1);
-        var idx = mesh.Indices;
-        if (idx.Length == 0) return chunks;
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var order = new List<int>(Math.Min(mesh.VertexCount, maxVertices)); // source vertex of each chunk vertex
-        var chunkStart = 0;
-        for (var t = 0; t < idx.Length; t += 3)
-        {
-            var fresh = 0;
-            for (var k = 0; k < 3; k++)
-                if (remap[idx[t + k]] < 0) fresh++;
-            if (order.Count + fresh > maxVertices)
-            {
-                chunks.Add(Build(mesh, chunkStart, t, order, remap));
-                foreach (var src in order) remap[src] = -1;
-                order.Clear();
-                chunkStart = t;
-            }
-            for (var k = 0; k < 3; k++)
-            {
-                var src = idx[t + k];
-                if (remap[src] >= 0) continue;
-                remap[src] = order.Count;
-                order.Add(src);
-            }
-        }
-        chunks.Add(Build(mesh, chunkStart, idx.Length, order, remap));
+        var triangles = mesh.Indices.Length / 3;
+        if (triangles == 0) return chunks;
+        var order = new int[triangles];
+        for (var t = 0; t < triangles; t++) order[t] = t;
+        new Splitter(mesh, maxVertices, chunks).Add(order, 0, triangles);
         return chunks;
     }
 
-    private static MeshChunk Build(EngineMesh mesh, int from, int to, List<int> order, int[] remap)
+    /// <summary>Meshes of fewer triangles stay whole: culling parts of them saves less than the draw calls cost.</summary>
+    public const int MinTrianglesToSplit = 2048;
+    /// <summary>Cells grow until the occupied ones hold this many triangles on average.</summary>
+    public const int MinChunkTriangles = 384;
+
+    /// <summary>
+    /// Pieces of at most <paramref name="cellSize"/> metres a side (by each triangle's centre; the
+    /// cells grow for a sparse mesh until they hold <paramref name="minTriangles"/> triangles on
+    /// average) and the vertex limit. A mesh that fits in one cell, or has fewer than
+    /// <paramref name="minTrianglesToSplit"/> triangles, comes back as <see cref="Split"/> gives it.
+    /// </summary>
+    public static List<MeshChunk> SplitSpatial(EngineMesh mesh, float cellSize = CellSize, int maxVertices = MaxVertices,
+        int minTriangles = MinChunkTriangles, int minTrianglesToSplit = MinTrianglesToSplit)
     {
-        var n = order.Count;
-        var positions = new float[n * 3];
-        var normals = new float[n * 3];
-        var colors = new byte[n * 4];
-        var bounds = Bounds.Empty;
-        for (var i = 0; i < n; i++)
+        if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
+        var size = mesh.Bounds.Size;
+        var triangles = mesh.Indices.Length / 3;
+        if (triangles < Math.Max(2, minTrianglesToSplit) || Fits(size, cellSize)) return Split(mesh, maxVertices);
+
+        var cellOf = new int[triangles];
+        int[] counts;
+        while (true)
         {
-            var src = order[i];
-            var v = mesh.Vertices[src];
-            var nn = mesh.Normals[src];
-            var c = mesh.Colors[src];
-            bounds = bounds.Encapsulate(v);
-            positions[i * 3] = v.X;
-            positions[i * 3 + 1] = v.Y;
-            positions[i * 3 + 2] = v.Z;
-            normals[i * 3] = nn.X;
-            normals[i * 3 + 1] = nn.Y;
-            normals[i * 3 + 2] = nn.Z;
-            colors[i * 4] = RaylibConvert.ToByte(c.R);
-            colors[i * 4 + 1] = RaylibConvert.ToByte(c.G);
-            colors[i * 4 + 2] = RaylibConvert.ToByte(c.B);
-            colors[i * 4 + 3] = RaylibConvert.ToByte(c.A);
+            counts = Bin(mesh, cellSize, cellOf);
+            var occupied = 0;
+            for (var i = 1; i < counts.Length; i++)
+                if (counts[i] > 0) occupied++;
+            if (occupied <= 1) return Split(mesh, maxVertices);
+            if ((long)occupied * Math.Max(1, minTriangles) <= triangles) break;
+            cellSize *= 1.5f;
+            if (Fits(size, cellSize)) return Split(mesh, maxVertices);
         }
-        var indices = new ushort[to - from];
-        for (var i = from; i < to; i++) indices[i - from] = (ushort)remap[mesh.Indices[i]];
-        return new MeshChunk { Positions = positions, Normals = normals, Colors = colors, Indices = indices, Bounds = bounds };
+        // Counting sort by cell, stable: the triangles of a cell keep their order.
+        for (var i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
+        var order = new int[triangles];
+        var next = (int[])counts.Clone();
+        for (var t = 0; t < triangles; t++) order[next[cellOf[t]]++] = t;
+
+        var chunks = new List<MeshChunk>();
+        var splitter = new Splitter(mesh, maxVertices, chunks);
+        for (var cell = 0; cell + 1 < counts.Length; cell++)
+            if (counts[cell + 1] > counts[cell]) splitter.Add(order, counts[cell], counts[cell + 1]);
+        return chunks;
+    }
+
+    private static bool Fits(System.Numerics.Vector3 size, float cellSize) =>
+        size.X <= cellSize && size.Y <= cellSize && size.Z <= cellSize;
+
+    /// <summary>Each triangle's cell into <paramref name="cellOf"/>; returns the count of each cell, shifted by one.</summary>
+    private static int[] Bin(EngineMesh mesh, float cellSize, int[] cellOf)
+    {
+        var idx = mesh.Indices;
+        var v = mesh.Vertices;
+        var min = mesh.Bounds.Min;
+        var size = mesh.Bounds.Size;
+        int nx = Cells(size.X, cellSize), ny = Cells(size.Y, cellSize), nz = Cells(size.Z, cellSize);
+        var counts = new int[nx * ny * nz + 1];
+        for (var t = 0; t < cellOf.Length; t++)
+        {
+            var c = (v[idx[t * 3]] + v[idx[t * 3 + 1]] + v[idx[t * 3 + 2]]) / 3f - min;
+            var cx = Math.Clamp((int)(c.X / cellSize), 0, nx - 1);
+            var cy = Math.Clamp((int)(c.Y / cellSize), 0, ny - 1);
+            var cz = Math.Clamp((int)(c.Z / cellSize), 0, nz - 1);
+            var cell = (cx * ny + cy) * nz + cz;
+            cellOf[t] = cell;
+            counts[cell + 1]++;
+        }
+        return counts;
+    }
+
+    private static int Cells(float extent, float cellSize) => Math.Max(1, (int)MathF.Ceiling(extent / cellSize));
+
+    /// <summary>Turns runs of triangles into pieces within the vertex limit; reuses its remap table.</summary>
+    private sealed class Splitter(EngineMesh mesh, int maxVertices, List<MeshChunk> chunks)
+    {
+        private readonly int[] _remap = NewRemap(mesh.VertexCount);
+        private readonly List<int> _vertices = new(Math.Min(mesh.VertexCount, maxVertices)); // source vertex of each piece vertex
+        private readonly List<int> _triangles = new();
+
+        private static int[] NewRemap(int n)
+        {
+            var remap = new int[n];
+            Array.Fill(remap, -1);
+            return remap;
+        }
+
+        /// <summary>Adds the triangles order[from..to) as one or more pieces.</summary>
+        public void Add(int[] order, int from, int to)
+        {
+            var idx = mesh.Indices;
+            for (var i = from; i < to; i++)
+            {
+                var t = order[i] * 3;
+                var fresh = 0;
+                for (var k = 0; k < 3; k++)
+                    if (_remap[idx[t + k]] < 0) fresh++;
+                if (_vertices.Count + fresh > maxVertices) Flush();
+                for (var k = 0; k < 3; k++)
+                {
+                    var src = idx[t + k];
+                    if (_remap[src] >= 0) continue;
+                    _remap[src] = _vertices.Count;
+                    _vertices.Add(src);
+                }
+                _triangles.Add(t);
+            }
+            Flush();
+        }
+
+        private void Flush()
+        {
+            if (_triangles.Count == 0) return;
+            chunks.Add(Build());
+            foreach (var src in _vertices) _remap[src] = -1;
+            _vertices.Clear();
+            _triangles.Clear();
+        }
+
+        private MeshChunk Build()
+        {
+            var n = _vertices.Count;
+            var positions = new float[n * 3];
+            var normals = new float[n * 3];
+            var colors = new byte[n * 4];
+            var bounds = Bounds.Empty;
+            for (var i = 0; i < n; i++)
+            {
+                var src = _vertices[i];
+                var v = mesh.Vertices[src];
+                var nn = mesh.Normals[src];
+                var c = mesh.Colors[src];
+                bounds = bounds.Encapsulate(v);
+                positions[i * 3] = v.X;
+                positions[i * 3 + 1] = v.Y;
+                positions[i * 3 + 2] = v.Z;
+                normals[i * 3] = nn.X;
+                normals[i * 3 + 1] = nn.Y;
+                normals[i * 3 + 2] = nn.Z;
+                colors[i * 4] = RaylibConvert.ToByte(c.R);
+                colors[i * 4 + 1] = RaylibConvert.ToByte(c.G);
+                colors[i * 4 + 2] = RaylibConvert.ToByte(c.B);
+                colors[i * 4 + 3] = RaylibConvert.ToByte(c.A);
+            }
+            var indices = new ushort[_triangles.Count * 3];
+            for (var i = 0; i < _triangles.Count; i++)
+                for (var k = 0; k < 3; k++)
+                    indices[i * 3 + k] = (ushort)_remap[mesh.Indices[_triangles[i] + k]];
+            return new MeshChunk { Positions = positions, Normals = normals, Colors = colors, Indices = indices, Bounds = bounds };
+        }
     }
 }

@@ -89,6 +89,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var shadowsOn = sun != null && sun.Shadows && ShadowsReady;
         if (shadowsOn) RenderShadowMaps(camera, sunDir);
 
+        var recording = DrawRecording.Current;
+        recording?.BeginFrame(width, height, view, proj, camPos, camera.Transform.Forward, sunDir,
+            sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero, sun != null && sun.Shadows);
         target.Begin(width, height);
         DrawSky(camera, width, height);
         SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
@@ -107,6 +110,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.IsVisible) continue;
             var world = r.Transform.LocalToWorldMatrix;
+            recording?.Draw(r, world);
             if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world)))
             {
                 // Out of view is not gone: keep (or make) its GPU copy, so turning back to it
@@ -150,12 +154,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var m = world.ToRaylib();
         if (chunks.Count == 1)
         {
-            if (frustum.Intersects(gpu.Bounds[0].Transformed(world))) Raylib.DrawMesh(chunks[0], material, m);
+            if (ChunkCulling.Touches(gpu.Bounds[0], world, frustum)) Raylib.DrawMesh(chunks[0], material, m);
             return;
         }
         for (var c = 0; c < chunks.Count; c++)
         {
-            if (!frustum.Intersects(gpu.Bounds[c].Transformed(world))) { ChunksCulledLastFrame++; continue; }
+            if (!ChunkCulling.Touches(gpu.Bounds[c], world, frustum)) { ChunksCulledLastFrame++; continue; }
             Raylib.DrawMesh(chunks[c], material, m);
             ChunksDrawnLastFrame++;
         }

@@ -54,12 +54,14 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public static Vector3 Snap(Vector3 focus, Vector3 sunDir, float step)
     {
+        // Along the light the map only needs its casters inside the depth range, so that axis
+        // snaps coarsely: a camera going up and down hills does not redraw the map.
+        var depthStep = MathF.Max(step, Depth * 0.25f);
         var lightRot = LightRotation(sunDir);
         var ls = Vector3.Transform(focus, lightRot);
         ls.X = MathF.Floor(ls.X / step) * step;
         ls.Y = MathF.Floor(ls.Y / step) * step;
-        // Along the light too, or the focus would differ in every frame (the map would not).
-        ls.Z = MathF.Floor(ls.Z / step) * step;
+        ls.Z = MathF.Floor(ls.Z / depthStep) * depthStep;
         Matrix4x4.Invert(lightRot, out var inv);
         return Vector3.Transform(ls, inv);
     }
@@ -67,10 +69,8 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts drawing depth from the sun around <paramref name="focus"/>; returns the light's frustum.</summary>
     public Frustum Begin(Vector3 focus, Vector3 sunDir)
     {
-        var up = Up(sunDir);
-        var eye = focus - sunDir * (Depth * 0.5f);
-        var lightView = Matrix4x4.CreateLookAt(eye, focus, up);
-        var lightProj = RenderMath.OrthographicGl(Area, Area, 1f, Depth);
+        var lightView = LightView(focus, sunDir);
+        var lightProj = LightProjection(Area);
         ViewProjection = lightView * lightProj;
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
@@ -89,6 +89,15 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>World to light clip space of a map of <paramref name="area"/> metres around the focus.</summary>
+    public static Matrix4x4 LightViewProjection(Vector3 focus, Vector3 sunDir, float area) =>
+        LightView(focus, sunDir) * LightProjection(area);
+
+    private static Matrix4x4 LightView(Vector3 focus, Vector3 sunDir) =>
+        Matrix4x4.CreateLookAt(focus - sunDir * (Depth * 0.5f), focus, Up(sunDir));
+
+    private static Matrix4x4 LightProjection(float area) => RenderMath.OrthographicGl(area, area, 1f, Depth);
 
     private static Vector3 Up(Vector3 sunDir) => MathF.Abs(sunDir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
 

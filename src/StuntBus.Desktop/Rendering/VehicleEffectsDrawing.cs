@@ -58,17 +58,44 @@ internal sealed class VehicleEffectsDrawing : IWorldOverlay
         {
             if (p.Kind == ParticleKind.Spark) continue;
             var t = p.Progress;
-            var s = p.Size * 0.5f;
-            var r = right * s;
-            var u = up * s;
-            var c = p.Position;
             // Fade in quickly, then out over the rest of the life.
             var alpha = MathF.Min(1f, t * 8f) * (1f - t);
-            if (p.Kind == ParticleKind.Smoke)
-                Quad(c - r - u, c + r - u, c + r + u, c - r + u, 228, 228, 232, (byte)(120f * alpha));
-            else
-                Quad(c - r - u, c + r - u, c + r + u, c - r + u, 196, 168, 122, (byte)(130f * alpha));
+            if (p.Kind == ParticleKind.Smoke) Puff(p.Position, right, up, p.Size * 0.5f, 232, 232, 236, (byte)(150f * alpha));
+            else Puff(p.Position, right, up, p.Size * 0.5f, 200, 172, 126, (byte)(160f * alpha));
         }
+    }
+
+    /// <summary>A soft round puff facing the camera: a fan, opaque in the middle, clear at the rim.</summary>
+    private static void Puff(Vector3 c, Vector3 right, Vector3 up, float radius, byte r, byte g, byte b, byte alpha)
+    {
+        if (alpha == 0) return;
+        Rlgl.CheckRenderBatchLimit(PuffSides * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < PuffSides; i++)
+        {
+            var p0 = c + (right * Ring[i].X + up * Ring[i].Y) * radius;
+            var p1 = c + (right * Ring[i + 1].X + up * Ring[i + 1].Y) * radius;
+            Rlgl.Color4ub(r, g, b, alpha);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Color4ub(r, g, b, 0);
+            Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+            Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        }
+        Rlgl.End();
+    }
+
+    private const int PuffSides = 10;
+    private static readonly Vector2[] Ring = MakeRing();
+
+    private static Vector2[] MakeRing()
+    {
+        var ring = new Vector2[PuffSides + 1];
+        for (var i = 0; i <= PuffSides; i++)
+        {
+            var a = MathF.PI * 2f * i / PuffSides;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
     }
 
     private static void DrawSparks(ParticlePool pool, Vector3 eye)
@@ -76,12 +103,12 @@ internal sealed class VehicleEffectsDrawing : IWorldOverlay
         foreach (ref readonly var p in pool.Live)
         {
             if (p.Kind != ParticleKind.Spark) continue;
-            var tail = p.Position - p.Velocity * 0.035f;
+            var tail = p.Position - p.Velocity * 0.06f;
             var along = p.Position - tail;
             var side = Vector3.Cross(along, p.Position - eye);
             var len = side.Length();
             if (len < 1e-6f) continue;
-            side *= (p.Size * 0.5f + 0.02f) / len;
+            side *= (p.Size * 0.5f + 0.05f) / len;
             var fade = 1f - p.Progress;
             Quad(tail - side, tail + side, p.Position + side, p.Position - side, 255, (byte)(150 + 90 * fade), 60, (byte)(255f * fade));
         }

@@ -48,8 +48,12 @@ public sealed class FontLibrary
     /// <summary>Where the fonts came from, for the log.</summary>
     public string Description { get; private set; } = "not loaded";
     public bool IsLoaded { get; private set; }
+    private string? _regularPath, _boldPath;
 
     public Font Get(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The TrueType file a font was loaded from; null for raylib's own.</summary>
+    public string? PathOf(bool bold) => bold ? _boldPath : _regularPath;
 
     /// <summary>Finds and loads the fonts; logs which ones. Needs an open window.</summary>
     public void Load()
@@ -60,6 +64,8 @@ public sealed class FontLibrary
         var fallback = Raylib.GetFontDefault();
         (Regular, _ownsRegular) = LoadOrFallback(regularPath, fallback);
         (Bold, _ownsBold) = boldPath == regularPath && _ownsRegular ? (Regular, false) : LoadOrFallback(boldPath, fallback);
+        _regularPath = _ownsRegular ? regularPath : null;
+        _boldPath = _ownsBold ? boldPath : _regularPath;
         Description = $"regular: {(_ownsRegular ? regularPath : "raylib default")}, bold: {(_ownsBold ? boldPath : _ownsRegular ? regularPath : "raylib default")}";
         Debug.Log($"UI fonts: {Description}");
         IsLoaded = true;

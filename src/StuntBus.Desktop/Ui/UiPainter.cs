@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StuntBus.Desktop.Rendering;
 using EColor = StuntBus.Engine.Rendering.Color;
 
 namespace StuntBus.Desktop.Ui;
@@ -101,6 +102,7 @@ internal sealed class UiPainter
         Rlgl.CheckRenderBatchLimit((local.Count - 2) * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
+        DrawRecording.Current?.HudBegin(quads: true);
         var (r, g, b, a) = Bytes(color);
         for (var i = 1; i + 1 < local.Count; i++)
         {
@@ -110,6 +112,7 @@ internal sealed class UiPainter
             TexVertex(local[i + 1], uv, r, g, b, a);
         }
         Rlgl.End();
+        DrawRecording.Current?.HudEnd();
         Rlgl.SetTexture(0);
     }
 
@@ -120,6 +123,7 @@ internal sealed class UiPainter
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.TexCoord2f(t.X, t.Y);
         Rlgl.Vertex2f(s.X, s.Y);
+        DrawRecording.Current?.HudVertex(s, t, r, g, b, a);
     }
 
     private void Begin()
@@ -187,6 +191,7 @@ internal sealed class UiPainter
         Rlgl.CheckRenderBatchLimit((n - 2) * 3 + featheredEdges * 6);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Triangles);
+        DrawRecording.Current?.HudBegin(quads: false);
         for (var i = 1; i + 1 < n; i++)
         {
             Vertex(_inner[0], _colors[0], 1f);
@@ -205,6 +210,7 @@ internal sealed class UiPainter
             Vertex(_outer[i], _colors[i], 0f);
         }
         Rlgl.End();
+        DrawRecording.Current?.HudEnd();
         Rlgl.SetTexture(0);
     }
 
@@ -224,6 +230,7 @@ internal sealed class UiPainter
         var (r, g, b, a) = Bytes(c);
         Rlgl.Color4ub(r, g, b, (byte)(a * alphaScale));
         Rlgl.Vertex2f(p.X, p.Y);
+        DrawRecording.Current?.HudVertex(p, Vector2.Zero, r, g, b, (byte)(a * alphaScale));
     }
 
     internal static (byte R, byte G, byte B, byte A) Bytes(EColor c) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StuntBus.Desktop.Rendering;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Ui;
 using EColor = StuntBus.Engine.Rendering.Color;
@@ -115,6 +116,15 @@ public sealed partial class UiRenderer
                     for (var d = 0; d < OutlineDirs.Length; d++)
                         Raylib.DrawTextPro(font, t, pivot, -(at + OutlineDirs[d] * ow), rotation, px, spacing, outlineCol);
                 Raylib.DrawTextPro(font, t, pivot, -at, rotation, px, spacing, main);
+                if (DrawRecording.Current is { } rec)
+                {
+                    var path = _fonts.PathOf(s.Bold);
+                    if (shadow) rec.Text(path, line.Utf8.AsSpan(0, line.ByteCount), pivot, -(at + shadowOff), rotation, px, spacing, shadowCol);
+                    if (outline)
+                        for (var d = 0; d < OutlineDirs.Length; d++)
+                            rec.Text(path, line.Utf8.AsSpan(0, line.ByteCount), pivot, -(at + OutlineDirs[d] * ow), rotation, px, spacing, outlineCol);
+                    rec.Text(path, line.Utf8.AsSpan(0, line.ByteCount), pivot, -at, rotation, px, spacing, main);
+                }
             }
             y += px + lineGap;
         }

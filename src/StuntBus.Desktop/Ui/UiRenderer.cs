@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using StuntBus.Desktop.Rendering;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Ui;
 using Image = StuntBus.Engine.Ui.Image;
@@ -143,7 +144,11 @@ public sealed partial class UiRenderer
     {
         _scissorDepth--;
         if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
-        else Raylib.EndScissorMode();
+        else
+        {
+            Raylib.EndScissorMode();
+            DrawRecording.Current?.ScissorEnd();
+        }
     }
 
     private static void ApplyScissor(Rect r)
@@ -151,6 +156,7 @@ public sealed partial class UiRenderer
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
+        DrawRecording.Current?.Scissor(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

@@ -17,6 +17,12 @@ public sealed partial class AdRuntime
             HandleBannerPointer(held, down, up);
             return;
         }
+        // The back key (Esc, a gamepad's B) closes it too, so keys alone can always get back to the game.
+        if (EngineInput.GetKeyDown(StuntBus.Engine.Input.KeyCode.Escape))
+        {
+            CloseShown();
+            return;
+        }
         var close = CloseButtonRect(Screen.Width, Screen.Height);
         if (down) _pressOnAd = true;
         if (up && _pressOnAd)

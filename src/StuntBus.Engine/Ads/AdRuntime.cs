@@ -102,6 +102,17 @@ public sealed partial class AdRuntime : IFrameSystem
         if (_pressedBanner == banner) _pressedBanner = null;
     }
 
+    /// <summary>
+    /// Closes the full-window ad on screen as its close button would (the back key does the same);
+    /// false when none is shown. Main thread.
+    /// </summary>
+    public bool CloseShown()
+    {
+        if (Shown == null) return false;
+        Shown.CloseByPlayer();
+        return true;
+    }
+
     internal void Present(FullScreenAd ad)
     {
         Shown = ad;
@@ -146,10 +157,10 @@ public sealed partial class AdRuntime : IFrameSystem
         MainThread.Pump();
     }
 
-    void IFrameSystem.PointerEvents() { }
+    void IFrameSystem.PointerEvents() => HandleNativeClicks();
     void IFrameSystem.BeforeGui() { }
     void IFrameSystem.AfterGui() { }
-    void IFrameSystem.SceneChanged(Scene newScene) { }
+    void IFrameSystem.SceneChanged(Scene newScene) => ForgetNativeAdsOfOldScenes();
 
     /// <summary>Restarts the fill draw from <see cref="AdSettings.FillSeed"/> (tests).</summary>
     public void ReseedFill() => _fill = new Random(AdSettings.FillSeed);

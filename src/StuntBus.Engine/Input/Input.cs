@@ -8,7 +8,7 @@ namespace StuntBus.Engine.Input;
 /// "went down / went up this frame" by comparison with the frame before. Main thread.
 /// Pointer positions are window pixels, origin top-left. The mouse acts as a touch.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private const int KeySlots = 512;
     private static readonly bool[] Pending = new bool[KeySlots];
@@ -75,23 +75,26 @@ public static class Input
     public static Vector2 Stick { get; private set; }
 
     /// <summary>
-    /// "Horizontal" (left / right arrows, A / D, stick X) or "Vertical" (up / down arrows, W / S,
-    /// stick Y), -1..1. Unknown axis names read 0.
+    /// "Horizontal" (the steer left / right bindings, stick X) or "Vertical" (accelerate / brake,
+    /// stick Y, the triggers), -1..1; "WalkHorizontal" and "WalkVertical" the same by the walking
+    /// bindings. Unknown axis names read 0.
     /// </summary>
     public static float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Axis(KeyCode.LeftArrow, KeyCode.A, KeyCode.RightArrow, KeyCode.D, Stick.X),
-        "Vertical" => Axis(KeyCode.DownArrow, KeyCode.S, KeyCode.UpArrow, KeyCode.W, Stick.Y),
+        "Horizontal" => DriveSteer(),
+        "Vertical" => DriveRace(),
+        "WalkHorizontal" => Walk(InputAction.WalkLeft, InputAction.WalkRight, Stick.X),
+        "WalkVertical" => Walk(InputAction.WalkBack, InputAction.WalkForward, Stick.Y),
         _ => 0f,
     };
 
-    /// <summary>True while a key of the axis is held or the stick is off centre along it.</summary>
+    /// <summary>True while a key or button of the axis is held or the stick is off centre along it.</summary>
     public static bool IsAxisActive(string axis) => axis switch
     {
-        "Horizontal" => Held[(int)KeyCode.LeftArrow] || Held[(int)KeyCode.A] || Held[(int)KeyCode.RightArrow] ||
-                        Held[(int)KeyCode.D] || MathF.Abs(Stick.X) > StickDeadZone,
-        "Vertical" => Held[(int)KeyCode.DownArrow] || Held[(int)KeyCode.S] || Held[(int)KeyCode.UpArrow] ||
-                      Held[(int)KeyCode.W] || MathF.Abs(Stick.Y) > StickDeadZone,
+        "Horizontal" => DriveSteerActive(),
+        "Vertical" => DriveRaceActive(),
+        "WalkHorizontal" => GetAction(InputAction.WalkLeft) || GetAction(InputAction.WalkRight) || MathF.Abs(Stick.X) > StickDeadZone,
+        "WalkVertical" => GetAction(InputAction.WalkForward) || GetAction(InputAction.WalkBack) || MathF.Abs(Stick.Y) > StickDeadZone,
         _ => false,
     };
 
@@ -114,15 +117,6 @@ public static class Input
     public static bool PointerUp => !PointerHeld && _pointerPrev;
     public static Vector2 PointerPosition { get; private set; }
 
-    private static float Axis(KeyCode negA, KeyCode negB, KeyCode posA, KeyCode posB, float stick)
-    {
-        var v = 0f;
-        if (Held[(int)negA] || Held[(int)negB]) v -= 1f;
-        if (Held[(int)posA] || Held[(int)posB]) v += 1f;
-        if (MathF.Abs(stick) > StickDeadZone) v += stick;
-        return Math.Clamp(v, -1f, 1f);
-    }
-
     /// <summary>Start of frame: what was written becomes this frame's input.</summary>
     internal static void Latch()
     {
@@ -130,6 +124,7 @@ public static class Input
         for (var i = 0; i < KeySlots; i++) Held[i] = Pending[i] || Tapped[i];
         Array.Clear(Tapped);
         Array.Clear(Consumed);
+        LatchPad();
         Stick = _pendingStick;
         _pointerPrev = PointerHeld;
         var pressed = _pendingPointer;
@@ -153,6 +148,7 @@ public static class Input
         Array.Clear(Previous);
         Array.Clear(Tapped);
         Array.Clear(Consumed);
+        ResetPad();
         _pendingTap = false;
         _pendingStick = Vector2.Zero;
         Stick = Vector2.Zero;

@@ -73,7 +73,7 @@ public sealed class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHand
     {
         var v = _dragging ? _drag : Vector2.Zero;
         if (!_dragging && KeyboardFallback)
-            v = new Vector2(Input.Input.GetAxis("Horizontal"), Input.Input.GetAxis("Vertical"));
+            v = new Vector2(Input.Input.GetAxis("WalkHorizontal"), Input.Input.GetAxis("WalkVertical"));
         var len = v.Length();
         if (len > 1f) v /= len;
         else if (len < DeadZone) v = Vector2.Zero;

@@ -83,42 +83,6 @@ public sealed partial class VehicleController : Behaviour
         _handbrake = MathUtil.Clamp01(float.IsFinite(handbrake) ? handbrake : 0f);
     }
 
-    /// <summary>
-    /// Puts the vehicle upright where it stands, a little above the ground below it, with its
-    /// heading kept and all motion stopped. Takes effect at once (teleports the body).
-    /// </summary>
-    public void ResetVehicle()
-    {
-        var body = _body ?? GetComponent<Rigidbody>();
-        if (body == null) return;
-        var pos = Transform.Position;
-        var fwd = Transform.Forward;
-        var flat = new Vector3(fwd.X, 0f, fwd.Z);
-        if (flat.LengthSquared() < 1e-4f)
-        {
-            // Nose straight up or down: take the heading from the roof or floor instead.
-            var up = Transform.Up;
-            flat = new Vector3(up.X, 0f, up.Z) * (fwd.Y > 0 ? -1f : 1f);
-            if (flat.LengthSquared() < 1e-4f) flat = Transform.ForwardAxis;
-        }
-        var rotation = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
-        var ground = pos.Y;
-        if (Physics.Physics.Raycast(pos + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var hit, 60f, body))
-            ground = hit.Point.Y;
-        var target = new Vector3(pos.X, ground + ResetClearance, pos.Z);
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Teleport(target, rotation);
-        _steer = 0f;
-        foreach (var w in _wheels)
-        {
-            w.Grounded = false;
-            w.Compression = 0f;
-            w.RawCompression = 0f;
-            w.SpinRate = 0f;
-        }
-    }
-
     /// <summary>Height above the ground at which a reset puts the body origin, m.</summary>
     public float ResetClearance { get; set; } = 0.6f;
 
@@ -141,6 +105,7 @@ public sealed partial class VehicleController : Behaviour
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         Simulate(body, dt);
+        TrackGoodPose(body, dt);
         if (IsDriven) PlayerPrefs.SetFloat("BusSpeed", ForwardSpeed);
     }
 

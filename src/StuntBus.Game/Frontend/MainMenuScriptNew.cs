@@ -1,4 +1,5 @@
 using System.Collections;
+using StuntBus.Engine.Ads;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Input;
 using StuntBus.Engine.Services;
@@ -30,6 +31,7 @@ public sealed class MainMenuScriptNew : Behaviour
 
     protected override void Start()
     {
+        AdsPluginScript.Instance?.RequestBanner(AdPosition.TopRight);
         Time.TimeScale = 1f;
         SocialSignIn.Authenticate(_signedIn ??= static _ => { });
         var n = PlayerPrefs.GetInt("ShowRateDialog", 1);

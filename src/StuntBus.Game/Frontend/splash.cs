@@ -13,7 +13,7 @@ public sealed class splash : Behaviour
     protected override void Start()
     {
         var ads = AdsPluginScript.Instance;
-        ads?.RequestInterstitial();
+        if (ads != null) AdBootstrap.WarmUp(ads);
         StartCoroutine(splashwait());
     }
 

@@ -61,7 +61,7 @@ public sealed partial class BusSelectionScriptNew
     public void VideoButtonClicked()
     {
         i = GameRandom.Range(1, 3);
-        RequestRewardedVideo();
+        AdsPluginScript.Instance?.ShowRewardedAd();
     }
 
     /// <summary>An earned rewarded video pays 100; the cash stops at the largest amount it can hold.</summary>
@@ -130,9 +130,6 @@ public sealed partial class BusSelectionScriptNew
         SceneManager.LoadSceneAsync("ModeSelection");
         yield return null;
     }
-
-    // The ad manager's rewarded video; it pays through GiveReward while the garage listens.
-    private static void RequestRewardedVideo() => Debug.Log("Rewarded video requested");
 
     private static string StatusKey(int bus) => "Bus" + bus.ToString(CultureInfo.InvariantCulture) + "Status";
 }

@@ -53,6 +53,19 @@ public sealed partial class BusSelectionScriptNew : Behaviour
         ShowCash(PlayerPrefs.GetInt("UserCash"));
     }
 
+    // Rewards are paid only while a garage is open to hear them.
+    protected override void OnEnable()
+    {
+        var ads = AdsPluginScript.Instance;
+        if (ads != null) ads.onRewardedAdComplete += GiveReward;
+    }
+
+    protected override void OnDisable()
+    {
+        var ads = AdsPluginScript.Instance;
+        if (ads != null) ads.onRewardedAdComplete -= GiveReward;
+    }
+
     protected override void Update()
     {
         ShowCash(PlayerPrefs.GetInt("UserCash"));

@@ -4,8 +4,8 @@ using StuntBus.Engine.Input;
 namespace StuntBus.Game.Level;
 
 /// <summary>
-/// Desktop keys of a level beside the on-screen ones: Shift holds nitro, Esc or P pauses and
-/// resumes. Driving keys and Space reach the bus through its touch input directly.
+/// Desktop keys of a level beside the on-screen ones: the nitro binding (Shift) holds nitro, Esc
+/// or the pause binding (P) pauses and resumes. Driving keys and Space reach the bus through its touch input directly.
 /// </summary>
 public sealed class DesktopLevelKeys : Behaviour
 {
@@ -19,7 +19,7 @@ public sealed class DesktopLevelKeys : Behaviour
         var level = Level;
         if (level == null) return;
 
-        var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        var shift = Input.GetAction(InputAction.Nitro);
         if (shift && !_nitroHeld && CanBoost(level))
         {
             _nitroHeld = true;
@@ -31,7 +31,7 @@ public sealed class DesktopLevelKeys : Behaviour
             level.NitroButtonClickedUp();
         }
 
-        if (Pause != null && (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)))
+        if (Pause != null && (Input.GetKeyDown(KeyCode.Escape) || Input.GetActionDown(InputAction.Pause)))
         {
             if (PauseMenuScript.isGamePaused) Pause.ResumeButtonClicked();
             else if (GameplayScript.isGameStarted && !GameplayScript.isGameComplete) Pause.PauseButtonClicked();

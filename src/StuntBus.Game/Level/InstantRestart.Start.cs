@@ -52,7 +52,8 @@ public sealed partial class InstantRestart
     {
         foreach (var (body, position, rotation) in _bodies)
         {
-            if (body.IsDestroyed) continue;
+            // Buses left parked (switched off) never moved.
+            if (body.IsDestroyed || !body.GameObject.ActiveInHierarchy) continue;
             // The vehicle's own reset clears its wheels and steering; the start pose is then put back exactly.
             body.GetComponent<VehicleController>()?.ResetVehicle();
             body.Velocity = Vector3.Zero;

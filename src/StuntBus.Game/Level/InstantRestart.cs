@@ -37,7 +37,7 @@ public sealed partial class InstantRestart : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.R)) Restart();
+        if (Input.GetActionDown(InputAction.Restart)) Restart();
     }
 
     /// <summary>True when the level can be restarted: the objective was confirmed once in this visit.</summary>

@@ -29,6 +29,8 @@ public class TouchDrivingInput : Behaviour, IVehicleInput
     public float myhandbrakeinput;
 
     private bool _resetRequested;
+    // The wheel as the steering keys have turned it (eased); 0 when they are not in use.
+    private float _keySteer;
     private LensFlare? _backLight;
     private LensFlare? _backLightInner;
 
@@ -64,7 +66,8 @@ public class TouchDrivingInput : Behaviour, IVehicleInput
     protected override void Update()
     {
         if (target == null) return;
-        if (Input.GetKeyDown(resetKey)) ResetCar();
+        // The return key is the reset binding's default; a scene's own key works beside the binding.
+        if (Input.GetActionDown(InputAction.Reset) || (resetKey != KeyCode.Return && Input.GetKeyDown(resetKey))) ResetCar();
     }
 
     protected override void FixedUpdate()
@@ -74,13 +77,13 @@ public class TouchDrivingInput : Behaviour, IVehicleInput
 
         var steer = MathUtil.Clamp(MySteerInput, -1f, 1f);
         var race = MyRaceInput;
-        if (Input.IsAxisActive(steerAxis)) steer = MathUtil.Clamp(Input.GetAxis(steerAxis), -1f, 1f);
+        steer = DesktopSteer(steer, vehicle.ForwardSpeed);
         if (Input.IsAxisActive(throttleAxis)) race = Input.GetAxis(throttleAxis);
         var forward = MathUtil.Clamp(race, 0f, 1f);
         var reverse = MathUtil.Clamp(-race, 0f, 1f);
 
         var handbrake = myhandbrakeinput;
-        if (Input.GetKey(KeyCode.Space)) handbrake = 1f;
+        if (Input.GetAction(InputAction.Handbrake)) handbrake = 1f;
         if (StuntFinalPosition.isOver)
         {
             steer = -1f;
@@ -109,6 +112,34 @@ public class TouchDrivingInput : Behaviour, IVehicleInput
             vehicle.ResetVehicle();
             _resetRequested = false;
         }
+    }
+
+    /// <summary>
+    /// The desktop's steering in place of the on-screen value: the analogue stick straight through
+    /// (past its dead zone); the steering keys eased in and out and limited at speed. While the
+    /// keys ease back to straight they keep the wheel, unless an on-screen control steers.
+    /// </summary>
+    private float DesktopSteer(float onScreen, float speed)
+    {
+        if (steerAxis != "Horizontal")
+        {
+            _keySteer = 0f;
+            return Input.IsAxisActive(steerAxis) ? MathUtil.Clamp(Input.GetAxis(steerAxis), -1f, 1f) : onScreen;
+        }
+        var stick = Input.Stick.X;
+        if (MathF.Abs(stick) > Input.StickDeadZone)
+        {
+            _keySteer = MathUtil.Clamp(stick, -1f, 1f);
+            return _keySteer;
+        }
+        var keys = Input.ActionValue(InputAction.SteerRight) - Input.ActionValue(InputAction.SteerLeft);
+        if (keys == 0f && (onScreen != 0f || _keySteer == 0f))
+        {
+            _keySteer = 0f;
+            return onScreen;
+        }
+        _keySteer = KeyboardSteering.Step(_keySteer, keys, speed, Time.FixedDeltaTime, KeyboardSteering.Sensitivity);
+        return _keySteer;
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public class ScreenShotScript : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.F)) return;
+        if (!Input.GetActionDown(InputAction.Screenshot)) return;
         imageCount++;
         PlayerPrefs.SetInt("ImageName", imageCount);
         var fileName = "Image" + imageCount + ".png";

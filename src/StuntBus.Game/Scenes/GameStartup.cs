@@ -1,5 +1,7 @@
+using StuntBus.Engine.Audio;
 using StuntBus.Engine.Core;
 using StuntBus.Game.Ads;
+using StuntBus.Game.Effects.Views;
 using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Scenes;
@@ -11,7 +13,7 @@ namespace StuntBus.Game.Scenes;
 public static class GameStartup
 {
     /// <summary>Registers the build list; safe to call more than once.</summary>
-    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+    public static void RegisterScenes() { SceneCatalog.RegisterAll(); Ads.AdTestScene.Register(); }
 
     /// <summary>
     /// Starts the game in the current loop (reset it first for a fresh run) at a build index:
@@ -50,5 +52,11 @@ public static class GameStartup
         var shots = new GameObject("ScreenShot");
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
+
+        // The player's music and effects volumes.
+        VolumeSettings.Load();
+
+        // A blip when the key or pad focus moves between buttons, on every screen.
+        FocusMoveSound.Create();
     }
 }

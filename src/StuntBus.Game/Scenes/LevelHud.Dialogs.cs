@@ -25,6 +25,14 @@ public sealed partial class LevelHud
         return dim;
     }
 
+    /// <summary>Keys and gamepad stay inside a shown dialog, starting on <paramref name="first"/>.</summary>
+    private static void Focus(Image dialog, Button first, Button? back)
+    {
+        var scope = dialog.GameObject.AddComponent<FocusScope>();
+        scope.FirstSelected = first;
+        scope.BackButton = back;
+    }
+
     private void BuildObjectiveDialog()
     {
         var dialog = Dialog("ObjectiveDialog", "OBJECTIVE", Sky, new Vector2(1000, 700), out var card);
@@ -39,6 +47,7 @@ public sealed partial class LevelHud
         ObjectiveBestText.ShadowOffset = Vector2.Zero;
         OkButton = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), Grass);
         OkButton.BindClick(Objective, nameof(ObjectiveDialogScript.OkButtonClicked));
+        Focus(dialog, OkButton, null);
         Objective.ObjectiveDialog = dialog.GameObject;
     }
 
@@ -67,6 +76,7 @@ public sealed partial class LevelHud
         CompleteHomeButton.BindClick(CompleteDialog, nameof(GameCompleteScript.HomeButtonClicked));
         NextButton = DialogButton(card, "NextButton", "NEXT", new Vector2(210, 44), new Vector2(340, 130), Grass);
         NextButton.BindClick(CompleteDialog, nameof(GameCompleteScript.NextButtonClicked));
+        Focus(dialog, NextButton, null);
         CompleteDialog.loading = BuildLoading();
         dialog.GameObject.SetActive(false);
         Gameplay.GameCompleteDialog = dialog.GameObject;
@@ -76,6 +86,8 @@ public sealed partial class LevelHud
     {
         var loading = UiFactory.Panel(Canvas, "Loading", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.1f, 0.22f, 0.96f));
         Label(loading, "LoadingText", "LOADING...", AnchorPreset.Center, Vector2.Zero, new Vector2(900, 140), 90f, Sun);
+        // While it shows, the keys press nothing behind it.
+        loading.GameObject.AddComponent<FocusScope>();
         loading.GameObject.SetActive(false);
         return loading.GameObject;
     }
@@ -93,25 +105,26 @@ public sealed partial class LevelHud
         FailHomeButton.BindClick(FailDialog, nameof(GameFailScript.HomeButtonClicked));
         RestartButton = DialogButton(card, "RestartButton", "RESTART", new Vector2(210, 44), new Vector2(340, 130), Flame);
         RestartButton.BindClick(FailDialog, nameof(GameFailScript.RestartButtonClicked));
+        Focus(dialog, RestartButton, null);
         dialog.GameObject.SetActive(false);
         Gameplay.GameFailDialog = dialog.GameObject;
     }
 
     private void BuildPauseDialog()
     {
-        var dialog = Dialog("PauseDialog", "PAUSED", Sun, new Vector2(1100, 780), out var card);
+        var dialog = Dialog("PauseDialog", "PAUSED", Sun, new Vector2(1020, 780), out var card);
         ResumeButton = UiFactory.Button(card, "ResumeButton", "RESUME", AnchorPreset.Top, new Vector2(0, -120), new Vector2(520, 130),
             Grass, Pill(56), 54f);
         ResumeButton.BindClick(PauseMenu, nameof(PauseMenuScript.ResumeButtonClicked));
 
-        var options = UiFactory.Panel(card, "ControlOptions", AnchorPreset.Center, new Vector2(0, -10), new Vector2(960, 230), Night,
+        var options = UiFactory.Panel(card, "ControlOptions", AnchorPreset.Center, new Vector2(0, -10), new Vector2(920, 230), Night,
             Sprite.RoundedRect(40));
         Label(options, "ControlsLabel", "STEERING CONTROLS", AnchorPreset.Top, new Vector2(0, -10), new Vector2(800, 50), 34f, Sun);
-        ButtonsOption = UiFactory.Button(options, "ButtonsOption", "BUTTONS", AnchorPreset.Bottom, new Vector2(-230, 24),
-            new Vector2(420, 120), Sky, Pill(48), 44f);
+        ButtonsOption = UiFactory.Button(options, "ButtonsOption", "BUTTONS", AnchorPreset.Bottom, new Vector2(-220, 24),
+            new Vector2(400, 120), Sky, Pill(48), 44f);
         ButtonsOption.BindClick(PauseMenu, nameof(PauseMenuScript.ButtonsOptionClicked));
-        SteeringOption = UiFactory.Button(options, "SteeringOption", "WHEEL", AnchorPreset.Bottom, new Vector2(230, 24),
-            new Vector2(420, 120), Sky, Pill(48), 44f);
+        SteeringOption = UiFactory.Button(options, "SteeringOption", "WHEEL", AnchorPreset.Bottom, new Vector2(220, 24),
+            new Vector2(400, 120), Sky, Pill(48), 44f);
         SteeringOption.BindClick(PauseMenu, nameof(PauseMenuScript.SteeringOptionClicked));
         // Both marks are shown until the pause menu's start sets them from the stored option.
         PauseMenu.buttonsTick = Tick(ButtonsOption, "buttonsTick", new Vector2(30, 30)).GameObject;
@@ -123,6 +136,8 @@ public sealed partial class LevelHud
         PauseRestartButton.BindClick(PauseMenu, nameof(PauseMenuScript.RestartButtonClicked));
         PauseHomeButton = DialogButton(card, "HomeButton", "HOME", new Vector2(220, 44), new Vector2(380, 130), Sky);
         PauseHomeButton.BindClick(PauseMenu, nameof(PauseMenuScript.HomeButtonClicked));
+        // Esc on the pause card resumes, as it paused.
+        Focus(dialog, ResumeButton, ResumeButton);
 
         dialog.GameObject.SetActive(false);
         PauseMenu.PauseDialog = dialog.GameObject;

@@ -20,6 +20,8 @@ public sealed partial class LevelHud
     public Text MedalText { get; private set; } = null!;
     public GameObject NewBestBadge { get; private set; } = null!;
     public Text ObjectiveBestText { get; private set; } = null!;
+    /// <summary>The pause menu's switch that turns the ghost on and off.</summary>
+    public Button GhostToggle { get; private set; } = null!;
     /// <summary>The failure dialog's line that says why the level was lost.</summary>
     public Text FailReasonText { get; private set; } = null!;
 
@@ -42,6 +44,16 @@ public sealed partial class LevelHud
         NewBestBadge.SetActive(false);
     }
 
+    /// <summary>A switch on the pause card beside Resume, reached by pointer, keys and pad like the card's other buttons.</summary>
+    private void BuildGhostToggle()
+    {
+        var card = PauseMenu.PauseDialog!.Transform.Find("Card")!.GameObject.GetComponent<Image>()!;
+        GhostToggle = UiFactory.Button(card, "GhostToggle", "GHOST ON", AnchorPreset.TopRight, new Vector2(-26, -137),
+            new Vector2(210, 96), Sky, Pill(44), 34f);
+        GhostToggle.BindClick(Ghost, nameof(GhostScript.GhostToggleClicked));
+        Ghost.ToggleLabel = GhostToggle.Label;
+    }
+
     /// <summary>The run's clock and records, the ghost, the fail reason and the instant restart, on the level controller.</summary>
     private void BuildRecordsAndRestart()
     {
@@ -57,6 +69,7 @@ public sealed partial class LevelHud
 
         Ghost = controller.AddComponent<GhostScript>();
         Ghost.Records = Records;
+        BuildGhostToggle();
 
         FailReason = controller.AddComponent<FailReasonScript>();
         FailReason.Level = Gameplay;

@@ -111,6 +111,17 @@ public sealed partial class LevelHud
         BuildPauseDialog();
         BuildPointer();
         BuildRecordsAndRestart();
+        BuildLayout();
+    }
+
+    private void BuildLayout()
+    {
+        var layout = Canvas.GameObject.AddComponent<LevelHudLayout>();
+        layout.Canvas = Canvas;
+        layout.LevelPill = LevelManager.LevelText!.RectTransform.ParentRect;
+        layout.ResetButton = RectTransform.Of(ResetButton.GameObject);
+        layout.SpeedMeter = RectTransform.Of(SpeedMeter.GameObject);
+        Game.Ads.BannerClearance.Keep(Canvas, RectTransform.Of(PauseButton.GameObject), Gameplay.TimeText?.RectTransform.ParentRect, layout.LevelPill, layout.ResetButton, RectTransform.Of(Accelerator.GameObject), RectTransform.Of(Brake.GameObject));
     }
 
     private void BuildSounds()

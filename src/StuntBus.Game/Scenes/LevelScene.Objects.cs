@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Engine.Rendering;
+using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Content.Bus;
 using StuntBus.Game.Content.Tracks;
 using StuntBus.Game.Level.Data;
@@ -94,19 +95,22 @@ public static partial class LevelScene
         var start = track.CentreLine.FrameAt(level.StartDistance);
         nitros = new List<VehicleNitro>(BusCount);
         var flame = FlameMesh(0.35f, 1.6f);
+        var placement = new TrackResetPlacement(track.CentreLine, level.StartDistance);
         for (var n = 1; n <= BusCount; n++)
         {
             var bus = BusModel.Build(n, cars.Transform);
             bus.Transform.Position = start.At(0f, 0.05f);
             bus.Transform.Rotation = start.Rotation;
             nitros.Add(AddNitro(bus, flame));
+            // Reset goes back to the road's middle where the bus last drove well, not where it lies.
+            bus.GetComponent<VehicleController>()!.ResetPlacement = placement;
             bus.SetActive(false);
         }
         return cars;
     }
 
     /// <summary>The nitro script and its two afterburner flames behind the bus.</summary>
-    private static VehicleNitro AddNitro(GameObject bus, Mesh flame)
+    internal static VehicleNitro AddNitro(GameObject bus, Mesh flame)
     {
         var nitro = bus.AddComponent<VehicleNitro>();
         var body = bus.Transform.Find("body")?.GameObject.GetComponent<MeshRenderer>()?.Mesh;
@@ -141,7 +145,7 @@ public static partial class LevelScene
     }
 
     /// <summary>A low-poly flame standing on its base: an orange cone around a yellow core.</summary>
-    private static Mesh FlameMesh(float radius, float height)
+    internal static Mesh FlameMesh(float radius, float height)
     {
         var mb = new MeshBuilder();
         const int sides = 7;

@@ -40,7 +40,7 @@ public static partial class LevelScene
         ArgumentNullException.ThrowIfNull(level);
         var track = TrackGenerator.Generate(level.Track);
         var groundY = track.BoundsMin.Y - level.GroundBelow;
-        LevelEnvironment.Build(level.Scenery, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + level.Number);
+        LevelEnvironment.Build(level.Scenery, level.Light, level.Landmark, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + level.Number);
 
         var levels = new GameObject(LevelsName);
         var info = levels.AddComponent<LevelTrack>();
@@ -49,7 +49,7 @@ public static partial class LevelScene
         BuildTrack(levels, track);
         var pickups = BuildPickups(levels, level, track);
         var finish = BuildFinish(levels, level, track);
-        var failZone = BuildFailZone(track);
+        var failZone = BuildFailZone(track, groundY);
 
         var camera = BuildCamera();
         var cars = BuildBuses(level, track, out var nitros);
@@ -102,16 +102,21 @@ public static partial class LevelScene
         }
     }
 
-    private static StuntFailScript BuildFailZone(TrackGeometry track)
+    private static StuntFailScript BuildFailZone(TrackGeometry track, float groundY)
     {
-        // A slab under the whole track, low enough that no jump or loop grazes it.
+        // From just under the ground up to well below the lowest road, over all the ground: a bus
+        // that leaves the track anywhere, at any speed, falls into it before it can land or fly
+        // past the ground's edge.
         var min = track.BoundsMin;
         var max = track.BoundsMax;
+        var top = min.Y - 10f;
+        var bottom = groundY - 4f;
+        var side = 2f * LevelEnvironment.Extent(track) + 40f;
         var go = new GameObject(FailZoneName);
-        go.Transform.Position = new Vector3(0.5f * (min.X + max.X), min.Y - 14f, 0.5f * (min.Z + max.Z));
+        go.Transform.Position = new Vector3(0.5f * (min.X + max.X), 0.5f * (top + bottom), 0.5f * (min.Z + max.Z));
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(max.X - min.X + 200f, 8f, max.Z - min.Z + 200f);
+        box.Size = new Vector3(side, top - bottom, side);
         return go.AddComponent<StuntFailScript>();
     }
 

@@ -27,8 +27,10 @@ internal static class SandboxProps
         parent.LocalPosition = origin;
         Static(parent, "Road", Road());
         Static(parent, "Crates", Crates(), new Vector3(7, 0, -7));
-        Static(parent, "Trees", Trees());
-        Static(parent, "Hills", Hills(), castShadows: false);
+        var trees = Static(parent, "Trees", Trees(origin));
+        TreeTrunks(trees, origin);
+        Static(parent, "Hills", Hills(origin), castShadows: false);
+        Static(parent, "FarGround", FarGround(origin), castShadows: false);
         Lamp(parent, new Vector3(5, 0, 5.5f));
         Coins(parent);
         return Beacon(parent);
@@ -75,9 +77,10 @@ internal static class SandboxProps
         return b.ToMesh("sandbox crates");
     }
 
-    private static Mesh Trees()
+    /// <summary>Where the trees stand, local to the showcase: none on or next to a lane of the test track.</summary>
+    private static List<(Vector3 At, float Height, float Crown, bool Light)> TreeSpots(Vector3 origin)
     {
-        var b = new MeshBuilder();
+        var spots = new List<(Vector3, float, float, bool)>();
         var rng = new Random(7);
         for (var i = 0; i < 26; i++)
         {
@@ -85,15 +88,36 @@ internal static class SandboxProps
             // Outside the camera's orbit (radius 27) so the view never starts inside a tree.
             var dist = 35f + (i % 7) * 6f + (float)rng.NextDouble() * 4f;
             var p = new Vector3(MathF.Cos(angle) * dist, 0, MathF.Sin(angle) * dist);
-            if (MathF.Abs(p.Z + 13) < 8) p.Z += 16; // keep the road clear
-            Tree(b, p, 2.2f + (float)rng.NextDouble() * 1.5f, 1.9f + (float)rng.NextDouble() * 0.6f, (i & 1) == 0 ? Leaves : LeavesLight);
+            if (MathF.Abs(p.Z + 13) < 8) p.Z += 16; // keep the showcase road clear
+            var height = 2.2f + (float)rng.NextDouble() * 1.5f;
+            var crown = 1.9f + (float)rng.NextDouble() * 0.6f;
+            if (!TestTrack.NearALane(origin + p, 6f)) spots.Add((p, height, crown, (i & 1) == 1));
         }
         // A few inside the orbit, clear of the props.
-        Tree(b, new Vector3(17, 0, 4), 2.6f, 2.2f, LeavesLight);
-        Tree(b, new Vector3(-3, 0, 15), 3.1f, 2.4f, Leaves);
-        Tree(b, new Vector3(15, 0, -3), 2.3f, 1.8f, Leaves);
-        Tree(b, new Vector3(-15, 0, -4), 2.8f, 2.1f, LeavesLight);
+        spots.Add((new Vector3(17, 0, 4), 2.6f, 2.2f, true));
+        spots.Add((new Vector3(-3, 0, 15), 3.1f, 2.4f, false));
+        spots.Add((new Vector3(15, 0, -3), 2.3f, 1.8f, false));
+        spots.Add((new Vector3(-15, 0, -4), 2.8f, 2.1f, true));
+        spots.RemoveAll(t => TestTrack.NearALane(origin + t.Item1, 6f));
+        return spots;
+    }
+
+    private static Mesh Trees(Vector3 origin)
+    {
+        var b = new MeshBuilder();
+        foreach (var (at, height, crown, light) in TreeSpots(origin)) Tree(b, at, height, crown, light ? LeavesLight : Leaves);
         return b.ToMesh("sandbox trees");
+    }
+
+    /// <summary>A collider round each trunk and crown, so a bus stops at a tree instead of driving through it.</summary>
+    private static void TreeTrunks(GameObject trees, Vector3 origin)
+    {
+        foreach (var (at, height, crown, _) in TreeSpots(origin))
+        {
+            var box = trees.AddComponent<StuntBus.Engine.Physics.BoxCollider>();
+            box.Center = at + new Vector3(0, (height + 1.4f + crown) * 0.5f, 0);
+            box.Size = new Vector3(0.8f, height + 1.4f + crown, 0.8f);
+        }
     }
 
     private static void Tree(MeshBuilder b, Vector3 p, float height, float crown, Color leaves)
@@ -102,19 +126,34 @@ internal static class SandboxProps
         b.AddSphere(p + new Vector3(0, height + 1.4f, 0), crown, leaves, 4, 7);
     }
 
-    private static Mesh Hills()
+    /// <summary>
+    /// Hills on a ring beyond the test track's walled ground, so no bus (nor the chase camera)
+    /// ever ends up inside one.
+    /// </summary>
+    private static Mesh Hills(Vector3 origin)
     {
         var b = new MeshBuilder();
         var sphere = new MeshBuilder().AddSphere(Vector3.Zero, 1f, Color.FromHex("#5DB85A"), 5, 9).ToMesh();
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 16; i++)
         {
-            var a = i * (MathF.Tau / 14f) + 0.3f;
-            var r = 150f + (i % 3) * 40f;
-            var size = 30f + (i % 4) * 12f;
-            var m = Matrix4x4.CreateScale(size, size * 0.45f, size) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, -size * 0.1f, MathF.Sin(a) * r);
+            var a = i * (MathF.Tau / 16f) + 0.3f;
+            var size = 40f + (i % 4) * 14f;
+            // On a square ring just outside the ground's edge, whichever way it lies.
+            var r = TestTrack.GroundHalfSize + size + 15f + (i % 3) * 25f;
+            var square = MathF.Max(MathF.Abs(MathF.Cos(a)), MathF.Abs(MathF.Sin(a)));
+            var world = new Vector3(MathF.Cos(a) / square * r, -size * 0.1f, MathF.Sin(a) / square * r);
+            var m = Matrix4x4.CreateScale(size, size * 0.45f, size) * Matrix4x4.CreateTranslation(world - origin);
             b.Append(sphere, m);
         }
         return b.ToMesh("sandbox hills");
+    }
+
+    /// <summary>Grass beyond the walled ground, out to the hills (looks only; the wall keeps buses in).</summary>
+    private static Mesh FarGround(Vector3 origin)
+    {
+        var b = new MeshBuilder();
+        b.AddPlane(new Vector3(-origin.X, -0.08f, -origin.Z), new Vector2(1100f, 1100f), Color.FromHex("#7BCF4E"));
+        return b.ToMesh("sandbox far ground");
     }
 
     private static void Lamp(Transform parent, Vector3 at)

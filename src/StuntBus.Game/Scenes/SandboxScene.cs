@@ -21,9 +21,20 @@ public static class SandboxScene
     {
         BuildEnvironment();
         var camera = BuildCamera();
-        TestTrack.Build(camera);
+        var cars = TestTrack.Build(camera);
+        var flame = LevelScene.FlameMesh(0.35f, 1.6f);
+        var fov = camera.GetComponent<Camera>()!.FieldOfView;
+        for (var i = 0; i < cars.Transform.ChildCount; i++)
+        {
+            var nitro = LevelScene.AddNitro(cars.Transform.GetChild(i).GameObject, flame);
+            nitro.startLook = fov;
+            nitro.EndLook = fov + 15f;
+        }
         var beacon = SandboxProps.Build(ShowcaseOrigin);
-        SandboxUi.Build(beacon);
+        var canvas = SandboxUi.Build(beacon);
+        var keys = new GameObject("SandboxKeys").AddComponent<SandboxKeys>();
+        keys.Cars = cars;
+        keys.PausedBanner = SandboxKeys.Banner(canvas);
     }
 
     /// <summary>The sunny sky, fog and sun of the Sandbox and the test track scenes.</summary>

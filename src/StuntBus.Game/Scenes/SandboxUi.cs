@@ -13,7 +13,8 @@ internal static class SandboxUi
     private static readonly Color Ink = new(0.08f, 0.1f, 0.16f, 0.72f);
     private static readonly Color Sun = Color.FromHex("#FFD23F");
 
-    public static void Build(GameObject beacon)
+    /// <summary>Builds the canvas and returns it.</summary>
+    public static Canvas Build(GameObject beacon)
     {
         var click = new GameObject("buttonclick").AddComponent<AudioSource>();
         click.Clip = ClipSynth.Click();
@@ -46,5 +47,6 @@ internal static class SandboxUi
         var label = UiFactory.Text(bar, "TimeLabel", "GAME TIME", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, 32f);
         label.OutlineWidth = 3f;
         label.OutlineColor = new Color(0.1f, 0.1f, 0.15f, 0.8f);
+        return canvas;
     }
 }

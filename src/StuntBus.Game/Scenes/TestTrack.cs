@@ -41,7 +41,8 @@ public static partial class TestTrack
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
 
         var track = new GameObject("TestTrack");
-        Solid("Ground", Ground(500f, 20f), Vector3.Zero, track.Transform);
+        Solid("Ground", Ground(2f * GroundHalfSize, 20f), Vector3.Zero, track.Transform);
+        BuildBoundary(track.Transform);
         BuildRoads(track.Transform);
         BuildRamps(track.Transform);
         Solid("Loop", Loop(LoopTopRadius, LoopTransition, LoopWidth, LoopShift), LoopOrigin, track.Transform);

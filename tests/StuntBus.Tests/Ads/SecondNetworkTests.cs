@@ -222,3 +222,33 @@ public class SecondNetworkTests
         Assert.NotNull(AdRuntime.Current.Shown);
     }
 }
+
+public class SecondNetworkEdgeTests
+{
+    [Fact]
+    public void ClickOnTheSecondNetworksRewardedVideo_IsLogged()
+    {
+        var runner = StartWithManager();
+        Chartboost.Current.CacheRewardedVideo(AdPlacement.Default);
+        runner.RunSeconds(0.6f);
+        Chartboost.Current.ShowRewardedVideo(AdPlacement.Default);
+        runner.Step();
+        runner.Click(new System.Numerics.Vector2(600, 600));
+        runner.Step();
+        Assert.Equal(1, Count("didClickRewardedVideo: Default"));
+        Assert.Equal(1, Count("didDismissRewardedVideo: Default"));
+        Assert.Equal(0, CountStarting("didCompleteRewardedVideo"));
+    }
+
+    [Fact]
+    public void ASecondManager_LeavesNoSubscriptionBehind()
+    {
+        var runner = StartWithManager();
+        SceneManager.AddToBuild("WithManager", _ => new GameObject("AdsManager").AddComponent<StuntBus.Game.Ads.AdsPluginScript>());
+        SceneManager.LoadScene("WithManager");
+        runner.Step(2);
+        Manager.RequestChartboost();
+        runner.RunSeconds(0.6f);
+        Assert.Equal(1, Count("didCacheInterstitial: Default"));
+    }
+}

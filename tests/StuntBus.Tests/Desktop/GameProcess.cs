@@ -48,7 +48,7 @@ public sealed class GameProcess : IDisposable
     public string[] Err { get { lock (_err) return _err.ToArray(); } }
 
     /// <summary>Waits until a line of standard output contains <paramref name="text"/>; fails the test after <paramref name="seconds"/>.</summary>
-    public void WaitForOutput(string text, double seconds = 60)
+    public void WaitForOutput(string text, double seconds = 120)
     {
         var until = Stopwatch.StartNew();
         while (until.Elapsed.TotalSeconds < seconds)

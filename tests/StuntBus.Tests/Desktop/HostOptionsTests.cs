@@ -49,4 +49,14 @@ public class HostOptionsTests
         Assert.Null(HostOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
+
+    [Fact]
+    public void RecordDraws_NeedsAFileAndAWindow()
+    {
+        Assert.Equal("/tmp/x.rec", HostOptions.Parse(["--record-draws", "/tmp/x.rec"], out _)!.RecordDraws);
+        Assert.Null(HostOptions.Parse(["--record-draws"], out var missing));
+        Assert.Contains("--record-draws", missing);
+        Assert.Null(HostOptions.Parse(["--record-draws", "/tmp/x.rec", "--headless"], out var headless));
+        Assert.Contains("window", headless);
+    }
 }

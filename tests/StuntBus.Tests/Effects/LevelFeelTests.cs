@@ -179,6 +179,26 @@ public sealed class LevelFeelTests : IDisposable
     }
 
     [Fact]
+    public void FallOnItsSide_ScrapesSparksAndCrunches()
+    {
+        Begin();
+        var bus = Bus();
+        var body = bus.GetComponent<Rigidbody>()!;
+        var t = bus.Transform;
+        body.Teleport(t.Position + new Vector3(0, 3.5f, 0), t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5f));
+        body.Velocity = t.Forward * 14f + new Vector3(0, -6f, 0);
+        var sparks = false;
+        for (var i = 0; i < 120 && !sparks; i++)
+        {
+            _runner.Step();
+            foreach (var p in VehicleEffectsRoot.Current!.Particles.Live)
+                sparks |= p.Kind == ParticleKind.Spark && Vector3.Distance(p.Position, t.Position) < 8f;
+        }
+        Assert.True(sparks, "no sparks beside the bus from its body scraping the road");
+        Assert.True(bus.GetComponent<VehicleImpacts>()!.Crashes >= 1);
+    }
+
+    [Fact]
     public void LastTenSeconds_TickOncePerSecond()
     {
         Begin();

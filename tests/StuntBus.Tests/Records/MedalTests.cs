@@ -54,15 +54,22 @@ public class MedalTests
     public void FormatTime_ShowsMinutesSecondsAndHundredths(float seconds, string text) => Assert.Equal(text, LevelRecords.FormatTime(seconds));
 
     [Fact]
-    public void MedalTable_CoversEveryLevelOfTheCatalogue_WithOrderedTimesMadeFromItsReference()
+    public void MedalTable_CoversEveryLevelOfTheCatalogue_WithOrderedTimesMadeFromTheirReference()
     {
+        // A new or changed level gets its row from --record-reference-times.
         foreach (var level in LevelCatalog.All)
             Assert.True(MedalTimes.TryGet(level.SceneName, out _), $"{level.SceneName} has no medal times");
+        Assert.Equal(MedalTimes.All.Count, MedalTimes.All.Select(r => r.Scene).Distinct().Count());
         foreach (var (scene, reference, times) in MedalTimes.All)
         {
             Assert.NotNull(LevelCatalog.Find(scene));
             Assert.True(times.IsOrdered, scene);
-            Assert.Equal(MedalThresholds.FromReference(reference), times);
+            // Made from the reference as printed (to the hundredth), so within the half-second rounding of it.
+            var made = MedalThresholds.FromReference(reference);
+            Assert.InRange(times.Gold, made.Gold - 0.5f, made.Gold + 0.5f);
+            Assert.InRange(times.Silver, made.Silver - 0.5f, made.Silver + 0.5f);
+            Assert.InRange(times.Bronze, made.Bronze - 0.5f, made.Bronze + 0.5f);
+            Assert.True(times.Gold > reference, scene);
             Assert.True(times.Gold < LevelCatalog.Find(scene)!.LevelTime, $"{scene}: gold must be reachable within the time limit");
         }
     }

@@ -106,4 +106,20 @@ public class RunRecordTests
         Assert.Equal("", hud.BestTimeText.Value);
         Assert.False(hud.NewBestBadge.ActiveSelf);
     }
+
+    [Fact]
+    public void PauseMenuGhostSwitch_TurnsTheGhostOffAndOn_AndSaysWhichItIs()
+    {
+        var run = Started();
+        run.Click(run.Hud.PauseButton);
+        Assert.Equal("GHOST ON", run.Hud.GhostToggle.Label!.Value);
+        run.Click(run.Hud.GhostToggle);
+        Assert.False(RecordsStore.GhostEnabled);
+        Assert.Equal("GHOST OFF", run.Hud.GhostToggle.Label.Value);
+        Assert.True(PauseMenuScript.isGamePaused);
+        run.Click(run.Hud.GhostToggle);
+        Assert.True(RecordsStore.GhostEnabled);
+        Assert.Equal("GHOST ON", run.Hud.GhostToggle.Label.Value);
+        RecordsStore.UseMemoryOnly();
+    }
 }

@@ -12,6 +12,7 @@ public sealed class DataFolderSetupTests : IDisposable
     public void Dispose()
     {
         LogFile.Close();
+        DataFolderLock.Release();
         Application.DataPath = _previous;
         _dir.Dispose();
     }
@@ -29,6 +30,18 @@ public sealed class DataFolderSetupTests : IDisposable
         Assert.Equal(dir, PlayerPrefs.DataDirectory);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
         Assert.EndsWith("started", File.ReadAllLines(Path.Combine(dir, "stuntbus.log"))[^1]);
+        Assert.Equal(dir, DataFolderLock.HeldFolder);
+    }
+
+    [Fact]
+    public void UseDataFolder_HeldByAnotherCopy_ThrowsBeforeTouchingLogOrPrefs()
+    {
+        var dir = Path.Combine(_dir.Path, "StuntBus");
+        Directory.CreateDirectory(dir);
+        using (DataFolderLockTests.HoldAsAnotherCopy(dir))
+            Assert.Throws<DataFolderInUseException>(() => Application.UseDataFolder(dir));
+        Assert.False(File.Exists(Path.Combine(dir, "stuntbus.log")));
+        Assert.Null(PlayerPrefs.DataDirectory);
     }
 
     [Fact]

@@ -129,6 +129,7 @@ public sealed class PlayerPrefsBadFileTests : IDisposable
     [InlineData("/dev/urandom")]
     [InlineData("/tmp")]
     [InlineData("/no/such/target")]
+    [InlineData("prefs.json")]
     public void Open_WhenPrefsLinksToSomethingElse_SetsTheLinkAside(string target)
     {
         if (!OperatingSystem.IsLinux()) return;

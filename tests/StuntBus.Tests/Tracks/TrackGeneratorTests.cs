@@ -218,4 +218,45 @@ public class TrackGeneratorTests
         Assert.True(Vector3.Dot(Vector3.Transform(new Vector3(0, 0, -1), q), f.Forward) > 0.9999f);
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, q), f.Up) > 0.9999f);
     }
+
+    [Fact]
+    public void PieceWidth_NarrowsABeamStepByStep_SamplesAndCollidersFollow()
+    {
+        var g = TrackGenerator.Generate(Layout(
+            TrackPiece.Straight(20), TrackPiece.Beam(20), TrackPiece.Beam(20, 4f), TrackPiece.Beam(20, 3.6f), TrackPiece.Straight(20)));
+        Assert.Equal(CrossSection.BeamHalfWidth, g.CentreLine.SampleAt(30f).HalfWidth, 3);
+        Assert.Equal(2f, g.CentreLine.SampleAt(50f).HalfWidth, 3);
+        Assert.Equal(1.8f, g.CentreLine.SampleAt(70f).HalfWidth, 3);
+        static float Widest(TrackMeshData m)
+        {
+            var x = 0f;
+            foreach (var v in m.Vertices) x = MathF.Max(x, MathF.Abs(v.X));
+            return x;
+        }
+        Assert.Equal(2f, Widest(g.Colliders[2].Mesh), 3);
+        Assert.Equal(1.8f, Widest(g.Colliders[3].Mesh), 3);
+        // The floor stays at one height across each width change: no step to jolt the bus.
+        foreach (var k in new[] { 2, 3 })
+        {
+            var join = g.PieceFrames[k].Position;
+            Assert.Equal(0f, join.Y, 4);
+        }
+    }
+
+    [Fact]
+    public void PieceWidth_WiderRoadAndTighterHalfPipe_ChangeTheDrivingSurface()
+    {
+        var g = TrackGenerator.Generate(Layout(TrackPiece.Straight(20).Wide(14f), TrackPiece.HalfPipe(20) with { Width = 7f }));
+        Assert.Equal(7f, g.CentreLine.SampleAt(10f).HalfWidth, 3);
+        Assert.Equal(3.5f, g.CentreLine.SampleAt(30f).HalfWidth, 3);
+    }
+
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void PieceWidth_TooNarrowOrNotANumber_Throws(float width)
+    {
+        Assert.Throws<ArgumentException>(() => TrackGenerator.Generate(Layout(TrackPiece.Beam(20, 0f) with { Width = width })));
+    }
 }

@@ -191,7 +191,8 @@ public class TouchDrivingInputTests : IDisposable
         _input.SetRaceInput(0f);
         _runner.Hold(KeyCode.LeftArrow);
         _runner.Hold(KeyCode.UpArrow);
-        StepAt(0f);
+        // The steering key eases the wheel to full lock at a standstill (well within half a second).
+        for (var i = 0; i < 30; i++) StepAt(0f);
         Assert.Equal(-1f, _controller.SteerInput);
         Assert.Equal(1f, _controller.Throttle);
 

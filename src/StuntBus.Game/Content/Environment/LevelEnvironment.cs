@@ -14,13 +14,14 @@ namespace StuntBus.Game.Content.Environment;
 public static partial class LevelEnvironment
 {
     /// <summary>Builds the surroundings of <paramref name="track"/> with the ground at <paramref name="groundY"/>.</summary>
-    public static GameObject Build(LevelScenery scenery, TrackGeometry track, float groundY, TrackPalette palette, int seed)
+    public static GameObject Build(LevelScenery scenery, TimeOfDay light, Landmark landmark, TrackGeometry track, float groundY,
+        TrackPalette palette, int seed)
     {
         var root = new GameObject("Environment");
-        Sky(root, scenery);
+        Sky(root, light);
         var rng = new Random(seed);
         var centre = 0.5f * (track.BoundsMin + track.BoundsMax);
-        var extent = MathF.Max(track.BoundsMax.X - track.BoundsMin.X, track.BoundsMax.Z - track.BoundsMin.Z) * 0.5f + 250f;
+        var extent = Extent(track);
 
         var ground = new MeshBuilder();
         var props = new MeshBuilder();
@@ -28,8 +29,11 @@ public static partial class LevelEnvironment
         {
             case LevelScenery.Meadow: Meadow(ground, props, centre, extent, groundY, rng); break;
             case LevelScenery.Sea: Sea(ground, props, centre, extent, groundY, rng); break;
+            case LevelScenery.Desert: Desert(ground, props, centre, extent, groundY, rng); break;
+            case LevelScenery.Snow: Snow(ground, props, centre, extent, groundY, rng); break;
             default: PipeYard(ground, props, centre, extent, groundY, rng); break;
         }
+        Landmarks(props, landmark, centre, extent, groundY, rng);
         Clouds(props, centre, extent, track.BoundsMax.Y + 40f, rng);
         Pillars(props, track, groundY, palette);
 
@@ -47,46 +51,47 @@ public static partial class LevelEnvironment
         return root;
     }
 
-    private static void Sky(GameObject root, LevelScenery scenery)
+    /// <summary>The surroundings in the light that suits the ground best, with no landmark.</summary>
+    public static GameObject Build(LevelScenery scenery, TrackGeometry track, float groundY, TrackPalette palette, int seed) =>
+        Build(scenery, scenery switch
+        {
+            LevelScenery.Meadow => TimeOfDay.Noon,
+            LevelScenery.Sea => TimeOfDay.Afternoon,
+            _ => TimeOfDay.Dusk,
+        }, Landmark.None, track, groundY, palette, seed);
+
+    /// <summary>Half the side of the square of ground around <paramref name="track"/>, metres.</summary>
+    public static float Extent(TrackGeometry track) =>
+        MathF.Max(track.BoundsMax.X - track.BoundsMin.X, track.BoundsMax.Z - track.BoundsMin.Z) * 0.5f + 250f;
+
+    private static void Sky(GameObject root, TimeOfDay light)
     {
         var env = root.AddComponent<SceneEnvironment>();
-        var sunDir = new Vector3(0.45f, -0.8f, 0.4f);
-        var sunColor = new Color(1f, 0.95f, 0.84f);
-        switch (scenery)
+        var (top, horizon, ambient, sunDir, sunColor, intensity) = light switch
         {
-            case LevelScenery.Meadow:
-                env.SkyTop = Color.FromHex("#2F7DF0");
-                env.SkyHorizon = Color.FromHex("#BFE4FF");
-                env.AmbientColor = new Color(0.52f, 0.58f, 0.70f);
-                break;
-            case LevelScenery.Sea:
-                env.SkyTop = Color.FromHex("#3D6FD9");
-                env.SkyHorizon = Color.FromHex("#FFD9A8");
-                env.AmbientColor = new Color(0.60f, 0.56f, 0.62f);
-                sunDir = new Vector3(-0.6f, -0.55f, -0.5f);
-                sunColor = new Color(1f, 0.88f, 0.7f);
-                break;
-            default:
-                env.SkyTop = Color.FromHex("#6A5ACD");
-                env.SkyHorizon = Color.FromHex("#FFC6D9");
-                env.AmbientColor = new Color(0.58f, 0.55f, 0.68f);
-                sunDir = new Vector3(0.3f, -0.7f, -0.6f);
-                sunColor = new Color(1f, 0.9f, 0.85f);
-                break;
-        }
+            TimeOfDay.Morning => ("#5FA8F5", "#FFE8C8", new Color(0.58f, 0.58f, 0.66f), new Vector3(0.7f, -0.45f, 0.3f), new Color(1f, 0.9f, 0.75f), 0.9f),
+            TimeOfDay.Afternoon => ("#3D6FD9", "#FFD9A8", new Color(0.60f, 0.56f, 0.62f), new Vector3(-0.6f, -0.55f, -0.5f), new Color(1f, 0.88f, 0.7f), 0.95f),
+            TimeOfDay.Sunset => ("#4B3F9E", "#FF9A5C", new Color(0.62f, 0.50f, 0.55f), new Vector3(-0.8f, -0.3f, 0.4f), new Color(1f, 0.72f, 0.5f), 0.9f),
+            TimeOfDay.Dusk => ("#2A2F6E", "#D98BB8", new Color(0.50f, 0.48f, 0.62f), new Vector3(0.5f, -0.35f, -0.7f), new Color(0.95f, 0.75f, 0.85f), 0.75f),
+            TimeOfDay.Night => ("#0B1433", "#2E4A7A", new Color(0.42f, 0.46f, 0.62f), new Vector3(0.3f, -0.8f, -0.5f), new Color(0.75f, 0.82f, 1f), 0.6f),
+            _ => ("#2F7DF0", "#BFE4FF", new Color(0.52f, 0.58f, 0.70f), new Vector3(0.45f, -0.8f, 0.4f), new Color(1f, 0.95f, 0.84f), 0.95f),
+        };
+        env.SkyTop = Color.FromHex(top);
+        env.SkyHorizon = Color.FromHex(horizon);
+        env.AmbientColor = ambient;
         env.FogColor = env.SkyHorizon;
         env.FogStart = 120f;
-        env.FogEnd = 700f;
+        env.FogEnd = light == TimeOfDay.Night ? 600f : 700f;
 
         var sun = new GameObject("Sun", root.Transform);
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(sunDir), Vector3.UnitY);
-        var light = sun.AddComponent<Light>();
-        light.Color = sunColor;
-        light.Intensity = 0.95f;
+        var l = sun.AddComponent<Light>();
+        l.Color = sunColor;
+        l.Intensity = intensity;
         var flare = sun.AddComponent<LensFlare>();
         flare.Directional = true;
-        flare.Brightness = 0.8f;
-        flare.Color = new Color(1f, 0.9f, 0.6f);
+        flare.Brightness = light == TimeOfDay.Night ? 0.3f : 0.8f;
+        flare.Color = light == TimeOfDay.Night ? new Color(0.8f, 0.85f, 1f) : new Color(1f, 0.9f, 0.6f);
     }
 
     /// <summary>A chequer of two colours, <paramref name="tile"/> metres square, around the track.</summary>

@@ -73,7 +73,10 @@ public static partial class TrackGenerator
                 var openEnd = k == pieces.Count - 1 || IsBreak(pieces[k + 1], layout.DefaultSection, piece);
                 if (openStart) Cap(render, section, rings[0], -rings[0].Forward, layout.Palette);
                 if (openEnd) Cap(render, section, end, end.Forward, layout.Palette);
-                colliders.Add(new PieceCollider(k, piece.Kind, sectionKind, Collider(section, ColliderRings(frame, end, piece, layout), $"piece{k}")));
+                var collider = Collider(section, ColliderRings(frame, end, piece, layout), $"piece{k}");
+                if (NeedsFlares(pieces, k, layout))
+                    collider = Append(collider, Flares(render, rings[0], section.HalfWidth, layout.Palette));
+                colliders.Add(new PieceCollider(k, piece.Kind, sectionKind, collider));
             }
 
             frame = end;

@@ -27,7 +27,20 @@ public sealed class LevelEventSounds : Behaviour
     /// <summary>Ticks played so far (tests and the recorder).</summary>
     public int Ticks { get; private set; }
 
-    protected override void Start() => _level = GameObject.FindObjectOfType<GameplayScript>();
+    protected override void Start()
+    {
+        _level = GameObject.FindObjectOfType<GameplayScript>();
+        // The level's running sounds belong to the game world: they hold with the pause and slow with the fall.
+        // The result stings and the click are left to play on the dialogs at their own pitch.
+        FollowGameTime("GPSound");
+        FollowGameTime("NitroSound");
+    }
+
+    private static void FollowGameTime(string objectName)
+    {
+        var source = GameObject.Find(objectName)?.GetComponent<AudioSource>();
+        if (source != null) source.FollowsGameTime = true;
+    }
 
     protected override void Update()
     {

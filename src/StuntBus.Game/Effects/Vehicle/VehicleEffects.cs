@@ -17,6 +17,15 @@ public static class VehicleEffects
     public static VehicleEffectsRoot AttachToLevel(GameObject cars, CameraController? camera)
     {
         ArgumentNullException.ThrowIfNull(cars);
+        var buses = new List<GameObject>(cars.Transform.ChildCount);
+        for (var i = 0; i < cars.Transform.ChildCount; i++) buses.Add(cars.Transform.GetChild(i).GameObject);
+        return AttachToLevel(buses, camera);
+    }
+
+    /// <summary>The same for a scene that holds its buses in a list.</summary>
+    public static VehicleEffectsRoot AttachToLevel(IReadOnlyList<GameObject> buses, CameraController? camera)
+    {
+        ArgumentNullException.ThrowIfNull(buses);
         var rootObject = new GameObject(RootName);
         var root = rootObject.AddComponent<VehicleEffectsRoot>();
         var clock = rootObject.AddComponent<LevelEventSounds>();
@@ -25,12 +34,8 @@ public static class VehicleEffects
         clock.TimeUpSound = Source(rootObject, "TimeUpSound", ClipSynth.TimeUp(), loop: false, 0.8f);
 
         var feel = camera?.GameObject.GetComponent<CameraFeel>() ?? camera?.GameObject.AddComponent<CameraFeel>();
-        var buses = cars.Transform;
-        for (var i = 0; i < buses.ChildCount; i++)
-        {
-            var bus = buses.GetChild(i).GameObject;
-            if (bus.GetComponent<VehicleController>() != null) AttachToBus(bus, root, feel);
-        }
+        for (var i = 0; i < buses.Count; i++)
+            if (buses[i].GetComponent<VehicleController>() != null) AttachToBus(buses[i], root, feel);
         return root;
     }
 

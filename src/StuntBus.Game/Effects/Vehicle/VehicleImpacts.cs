@@ -19,6 +19,8 @@ public sealed class VehicleImpacts : Behaviour
     public const float CrashQuiet = 2.5f, CrashFull = 14f;
     /// <summary>Time in the air before touching down counts as a landing, s.</summary>
     public const float MinAirTime = 0.2f;
+    /// <summary>Share of the whole relative speed a collision counts at least, however glancing its normal says it is.</summary>
+    public const float GlancingShare = 0.35f;
     /// <summary>Landing speed from which the camera shakes, m/s.</summary>
     public const float ShakeFrom = 5f;
 
@@ -106,11 +108,15 @@ public sealed class VehicleImpacts : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var speed = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.ContactNormal));
-        var sliding = (collision.RelativeVelocity - collision.ContactNormal * Vector3.Dot(collision.RelativeVelocity, collision.ContactNormal)).Length();
+        var rel = collision.RelativeVelocity;
+        var closing = MathF.Abs(Vector3.Dot(rel, collision.ContactNormal));
+        var sliding = (rel - collision.ContactNormal * Vector3.Dot(rel, collision.ContactNormal)).Length();
+        // The first contact's normal can be a triangle edge's rather than the surface's, so a hit
+        // is at least a share of the whole closing speed: a bus slammed down on its side crunches.
+        var speed = MathF.Max(closing, GlancingShare * rel.Length());
         var root = Root ?? VehicleEffectsRoot.Current;
         // Sparks where metal meets the road or a wall at speed, whether or not it is loud.
-        if (root != null && speed + sliding > 4f) Sparks(root.Particles, collision.ContactPoint, collision.ContactNormal, sliding);
+        if (root != null && speed + sliding > 4f) Sparks(root.Particles, ContactNear(collision.ContactPoint), collision.ContactNormal, sliding);
         var volume = VolumeFor(speed, CrashQuiet, CrashFull);
         if (volume <= 0f) return;
         // One crunch per knock: the several contacts of one hit arrive within a few steps.
@@ -127,13 +133,25 @@ public sealed class VehicleImpacts : Behaviour
         if (other.GameObject.Tag == "nitro") Play(PickupSound, 1f, 1f);
     }
 
+    /// <summary>
+    /// The contact point, or the road under the bus when the point reported is nowhere near it:
+    /// a contact that broke before it was read is reported between the two bodies' origins, which
+    /// for a long static track piece is far from the bus.
+    /// </summary>
+    private Vector3 ContactNear(Vector3 point)
+    {
+        var pos = Transform.Position;
+        if (Vector3.DistanceSquared(point, pos) < 36f) return point;
+        return Physics.Raycast(pos + Vector3.UnitY, -Vector3.UnitY, out var hit, 8f, _body) ? hit.Point : pos;
+    }
+
     private void Sparks(ParticlePool pool, Vector3 at, Vector3 normal, float sliding)
     {
-        var count = Math.Clamp((int)(sliding * 1.5f) + 6, 6, 30);
+        var count = Math.Clamp((int)(sliding * 2f) + 10, 10, 40);
         for (var i = 0; i < count; i++)
         {
-            var v = _noise.NextVector() * 5f + normal * (3f + 2f * _noise.Next());
-            pool.Emit(ParticleKind.Spark, at, v, 0.35f + 0.2f * _noise.Next(), 0.08f, 0.02f);
+            var v = _noise.NextVector() * 7f + normal * (4f + 2f * _noise.Next()) + Vector3.UnitY * 2f;
+            pool.Emit(ParticleKind.Spark, at, v, 0.45f + 0.2f * _noise.Next(), 0.12f, 0.04f);
         }
     }
 

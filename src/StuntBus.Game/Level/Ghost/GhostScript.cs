@@ -20,6 +20,8 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
     public const int StepsPerSample = 3;
 
     public LevelRecordsScript? Records;
+    /// <summary>The pause menu's ghost switch's label: "GHOST ON" or "GHOST OFF".</summary>
+    public Engine.Ui.Text? ToggleLabel;
 
     private LevelTrack? _level;
     private VehicleSwitcher? _switcher;
@@ -40,6 +42,7 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
 
     protected override void Start()
     {
+        ShowSetting();
         _level = GameObject.Find("Levels")?.GetComponent<LevelTrack>();
         _switcher = GameObject.FindObjectOfType<VehicleSwitcher>();
         if (_level == null || Records == null)
@@ -65,11 +68,26 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.G))
-        {
-            RecordsStore.GhostEnabled = !RecordsStore.GhostEnabled;
-            Debug.Log(RecordsStore.GhostEnabled ? "Ghost on" : "Ghost off");
-        }
+        if (Input.GetActionDown(InputAction.Ghost)) Toggle();
+    }
+
+    /// <summary>Bound to the pause menu's ghost switch.</summary>
+    public void GhostToggleClicked()
+    {
+        SceneSounds.Click();
+        Toggle();
+    }
+
+    private void Toggle()
+    {
+        RecordsStore.GhostEnabled = !RecordsStore.GhostEnabled;
+        Debug.Log(RecordsStore.GhostEnabled ? "Ghost on" : "Ghost off");
+        ShowSetting();
+    }
+
+    private void ShowSetting()
+    {
+        if (ToggleLabel != null) ToggleLabel.Value = RecordsStore.GhostEnabled ? "GHOST ON" : "GHOST OFF";
     }
 
     protected override void FixedUpdate()
@@ -79,6 +97,8 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
         if (_steps++ % StepsPerSample != 0) return;
         var bus = _switcher?.DrivenVehicle;
         if (bus == null) return;
+        // The bus is known for sure once driving has begun (the switcher picks it at its own start).
+        if (recording.Count == 0) recording.BusNumber = BusNumber();
         recording.Add(bus.Transform.Position, bus.Transform.Rotation);
     }
 

@@ -29,7 +29,7 @@ public sealed class GhostTrack
     /// <summary>Fingerprint of the level's track and start the run was driven on.</summary>
     public uint LevelSignature { get; }
     /// <summary>The bus (1..12) that drove the run.</summary>
-    public int BusNumber { get; }
+    public int BusNumber { get; set; }
     /// <summary>Seconds of driving time between samples.</summary>
     public float Interval { get; }
     public int Count { get; private set; }

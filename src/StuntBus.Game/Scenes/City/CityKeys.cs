@@ -39,7 +39,7 @@ public sealed class CityKeys : Behaviour
     protected override void Update()
     {
         if (PauseMenuScript.isGamePaused) return;
-        var enter = Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.Return);
+        var enter = Input.GetActionDown(InputAction.Board) || Input.GetKeyDown(KeyCode.Return);
         var space = Input.GetKeyDown(KeyCode.Space);
         var confirm = enter || space;
 

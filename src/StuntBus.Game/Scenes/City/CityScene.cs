@@ -5,6 +5,7 @@ using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Storage;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Missions;
+using StuntBus.Game.Effects.Vehicle;
 
 namespace StuntBus.Game.Scenes.City;
 
@@ -63,6 +64,7 @@ public static partial class CityScene
         var buses = BuildBuses(hud);
         var switcher = new GameObject("VehicleSwitcher").AddComponent<VehicleSwitcher>();
         switcher.CameraController = camera;
+        VehicleEffects.AttachToLevel(buses, camera);
 
         var parts = new Parts { Root = root, Camera = camera, Hud = hud, City = city, Switcher = switcher, Buses = buses };
         BuildPeople(parts);

@@ -7,6 +7,7 @@ using StuntBus.Game.Content.Bus;
 using StuntBus.Game.Level;
 using StuntBus.Game.Level.Data;
 using StuntBus.Game.Scenes.Kit;
+using StuntBus.Game.Effects.Views;
 
 namespace StuntBus.Game.Scenes.Garage;
 
@@ -31,20 +32,19 @@ public static partial class GarageScene
         camera.Radius = 19f;
         camera.Height = 4f;
         camera.Speed = 18f;
+        camera.GameObject.AddComponent<DragOrbit>();
         var standTop = camera.Center - new Vector3(0, 1.2f, 0);
 
         var screen = MenuScreen.Build("GarageCanvas", "GARAGE");
         screen.Scope.HorizontalNavigation = false;
         var garage = screen.Canvas.GameObject.AddComponent<BusSelectionScriptNew>();
         garage.busPrices = (int[])BusPrices.Clone();
-        var stand = GameObject.Find("DisplayStand");
         for (var n = 1; n <= BusCatalog.Count; n++)
         {
             var bus = MenuBackdrop.ShowBus(n, standTop, null);
             var info = InfoCard(bus, n);
             SetBus(garage, n, bus, info);
         }
-        _ = stand;
 
         BuildCash(screen, garage);
         BuildBrowse(screen, garage);

@@ -22,7 +22,7 @@ public static class MenuBackdrop
     {
         var track = TrackGenerator.Generate(level.Track);
         var groundY = track.BoundsMin.Y - level.GroundBelow;
-        LevelEnvironment.Build(level.Scenery, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + 77);
+        LevelEnvironment.Build(level.Scenery, level.Light, level.Landmark, track, groundY, level.Track.Palette, (int)level.Kind * 1000 + 77);
         var trackGo = new GameObject("BackdropTrack");
         trackGo.AddComponent<MeshRenderer>().Mesh = track.Render.ToMesh();
 

@@ -86,6 +86,8 @@ public sealed class MenuScreen
         KitStyle.Label(loading, "LoadingText", "LOADING...", AnchorPreset.Center, new Vector2(0, 20), new Vector2(900, 140), 90f, KitStyle.Sun);
         var bar = UiFactory.Panel(loading, "Bar", AnchorPreset.Center, new Vector2(0, -90), new Vector2(520, 26), KitStyle.Sky, KitStyle.Pill(13));
         bar.RaycastTarget = false;
+        // A scope without buttons: while it shows, keys press nothing behind it.
+        loading.GameObject.AddComponent<FocusScope>();
         loading.GameObject.SetActive(false);
         Loading = loading.GameObject;
         return Loading;

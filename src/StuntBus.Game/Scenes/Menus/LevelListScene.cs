@@ -61,6 +61,7 @@ public static class LevelListScene
             buttons[i] = b;
         }
         availability.Buttons = buttons;
+        StuntBus.Game.Progress.Records.LevelListMedals.Build(screen.Canvas.GameObject, buttons, scenePrefix);
         screen.Scope.FirstSelected = buttons[0];
 
         var locks = UiFactory.Node(screen.Content, "Locks", AnchorPreset.Center, Vector2.Zero, MenuScreen.ContentSize);

@@ -4,6 +4,7 @@ using StuntBus.Engine.Ui;
 using StuntBus.Game.Frontend;
 using StuntBus.Game.Level.Data;
 using StuntBus.Game.Scenes.Kit;
+using StuntBus.Game.Effects.Views;
 
 namespace StuntBus.Game.Scenes.Menus;
 
@@ -44,6 +45,7 @@ public static class MainMenuScene
             KitStyle.Cherry, 44f);
         quit.BindClick(menu, nameof(MainMenuScriptNew.QuitButtonClicked));
         screen.Scope.FirstSelected = play;
+        NewsFeed.Build(screen.Canvas, AnchorPreset.Left, new Vector2(40, -40));
 
         var rate = screen.AddDialog("RateUsDialog", "ENJOYING IT?", new Vector2(940, 560), KitStyle.Sun);
         rate.AddMessage("If you like Stunt Bus, give it five stars!\nIt helps us build more tracks.");

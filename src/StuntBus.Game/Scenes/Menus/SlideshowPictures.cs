@@ -23,10 +23,9 @@ internal static class SlideshowPictures
         var pic = UiFactory.Panel(parent, "img" + number, AnchorPreset.Center, Vector2.Zero, Size, Color.White,
             Sprite.Gradient(top, bottom, 36));
         pic.RaycastTarget = false;
-        var ground = Shape(pic, "Ground", AnchorPreset.Bottom, new Vector2(0, 0), new Vector2(760, 70),
+        Shape(pic, "Ground", AnchorPreset.Bottom, new Vector2(0, 0), new Vector2(760, 70),
             number == 2 ? Color.FromHex("#2A9D8F") : number == 3 ? Color.FromHex("#7B6D8D") : Color.FromHex("#4CAF50"),
             Sprite.RoundedRect(30));
-        _ = ground;
         switch (number)
         {
             case 1:
@@ -37,9 +36,8 @@ internal static class SlideshowPictures
                 Bus(pic, new Vector2(20, 40), -12f, KitStyle.Flame);
                 break;
             case 2:
-                var ring = Shape(pic, "Loop", AnchorPreset.Center, new Vector2(60, 10), new Vector2(230, 230), Color.FromHex("#F1FAEE"),
+                Shape(pic, "Loop", AnchorPreset.Center, new Vector2(60, 10), new Vector2(230, 230), Color.FromHex("#F1FAEE"),
                     Sprite.Ring(26));
-                _ = ring;
                 Bus(pic, new Vector2(-200, -70), 0f, KitStyle.Sky);
                 break;
             case 3:

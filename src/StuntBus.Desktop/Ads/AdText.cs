@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntBus.Desktop.Ui;
+
+namespace StuntBus.Desktop.Ads;
+
+/// <summary>
+/// Text of the test ads, drawn from UTF-8 bytes kept per string, so a frame with an ad on screen
+/// converts and allocates nothing once each text was seen. Main thread, inside the host's drawing.
+/// </summary>
+internal static unsafe class AdText
+{
+    private static readonly Dictionary<string, byte[]> Bytes = new(ReferenceEqualityComparer.Instance);
+
+    private static byte[] Utf8(string text)
+    {
+        if (!Bytes.TryGetValue(text, out var b))
+        {
+            b = [];
+            TextCache.EncodeUtf8(text, ref b);
+            Bytes.Add(text, b);
+        }
+        return b;
+    }
+
+    public static Vector2 Measure(string text, float size)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(UiDrawing.BoldFont, (sbyte*)p, size, 1f);
+    }
+
+    /// <summary>Draws with its top-left corner at <paramref name="at"/>.</summary>
+    public static void Draw(string text, Vector2 at, float size, Color color)
+    {
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(UiDrawing.BoldFont, (sbyte*)p, at, size, 1f, color);
+    }
+
+    /// <summary>Draws centred on a point.</summary>
+    public static void DrawCentered(string text, Vector2 center, float size, Color color)
+    {
+        var m = Measure(text, size);
+        Draw(text, center - m * 0.5f, size, color);
+    }
+
+    /// <summary>Draws left-aligned, vertically centred on a y, shrunk to fit a width.</summary>
+    public static void DrawFitted(string text, float x, float centerY, float size, float maxWidth, Color color)
+    {
+        var m = Measure(text, size);
+        if (m.X > maxWidth && m.X > 0)
+        {
+            size *= maxWidth / m.X;
+            m *= maxWidth / m.X;
+        }
+        Draw(text, new Vector2(x, centerY - m.Y * 0.5f), size, color);
+    }
+}

@@ -1,0 +1,58 @@
+namespace StuntBus.Engine.Input;
+
+/// <summary>
+/// Steering from digital keys: a key eases the wheel towards its lock instead of snapping to it,
+/// the wheel eases back when the key is let go, and the lock shrinks with speed so a tap at
+/// 100 km/h nudges a 12 m bus rather than throwing it across the road. The analogue stick does
+/// not come through here. Pure functions; <see cref="Sensitivity"/> is the player's setting.
+/// </summary>
+public static class KeyboardSteering
+{
+    /// <summary>Lock gained per second while a key is held (before sensitivity): full lock in 0.4 s.</summary>
+    public const float RampPerSecond = 2.5f;
+    /// <summary>Lock lost per second on the way back to straight.</summary>
+    public const float ReturnPerSecond = 4f;
+    /// <summary>Below this speed (m/s) a key turns the wheel to full lock.</summary>
+    public const float FullLockSpeed = 6f;
+    /// <summary>At and above this speed (m/s, about 100 km/h) the lock is down to <see cref="HighSpeedLock"/>.</summary>
+    public const float ReducedLockSpeed = 28f;
+    public const float HighSpeedLock = 0.3f;
+
+    public const float MinSensitivity = 0.5f;
+    public const float MaxSensitivity = 1.5f;
+
+    /// <summary>The player's steering sensitivity, 0.5 .. 1.5 (1 is the default): scales the lock and the ramp.</summary>
+    public static float Sensitivity
+    {
+        get => _sensitivity;
+        set => _sensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : 1f;
+    }
+
+    private static float _sensitivity = 1f;
+
+    /// <summary>How far a held key may turn the wheel at <paramref name="speed"/> m/s (either sign), 0..1.</summary>
+    public static float Lock(float speed, float sensitivity)
+    {
+        var s = MathF.Abs(speed);
+        var t = Math.Clamp((s - FullLockSpeed) / (ReducedLockSpeed - FullLockSpeed), 0f, 1f);
+        t = t * t * (3f - 2f * t);
+        var lockAtSpeed = 1f + (HighSpeedLock - 1f) * t;
+        return Math.Clamp(lockAtSpeed * sensitivity, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The steer value one step of <paramref name="dt"/> seconds after <paramref name="current"/>,
+    /// with the keys asking for <paramref name="keys"/> (-1 left, 0 none, +1 right).
+    /// </summary>
+    public static float Step(float current, float keys, float speed, float dt, float sensitivity)
+    {
+        if (dt <= 0f) return current;
+        var target = Math.Clamp(keys, -1f, 1f) * Lock(speed, sensitivity);
+        // Out towards the lock at the ramp rate; back towards straight (or across it) faster.
+        var outward = MathF.Abs(target) > MathF.Abs(current) && (current == 0f || MathF.Sign(target) == MathF.Sign(current));
+        var rate = outward ? RampPerSecond * sensitivity : ReturnPerSecond;
+        var step = rate * dt;
+        var d = target - current;
+        return MathF.Abs(d) <= step ? target : current + MathF.Sign(d) * step;
+    }
+}
