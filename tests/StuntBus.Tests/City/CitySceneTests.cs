@@ -83,7 +83,7 @@ public class CitySceneTests
     }
 
     [Fact]
-    public void Keys_EGetsInAndOut_AndEnterConfirmsTheHotelDialog()
+    public void Keys_EGetsInAndOut_AndEnterConfirmsTheDialogs()
     {
         using var run = new CityRun();
         var keys = CityRun.Find<CityKeys>();
@@ -100,9 +100,19 @@ public class CitySceneTests
         Assert.False(exit.exitCarButton.ActiveInHierarchy);
 
         keys.HotelDialog!.SetActive(true);
+        run.Runner.Step();
         run.Runner.Tap(Engine.Input.KeyCode.Return);
         Assert.False(keys.HotelDialog.ActiveInHierarchy);
         Assert.True(CityRun.Find<ParkingboyScript>().GetComponent<BoxCollider>()!.Enabled);
+        // Enter pressed the dialog's OK only: the character is still on foot.
+        Assert.True(exit.player.ActiveInHierarchy);
+
+        // In the dance dialog N answers no at once.
+        keys.DanceDialog!.SetActive(true);
+        run.Runner.Step();
+        run.Runner.Tap(Engine.Input.KeyCode.N);
+        Assert.False(keys.DanceDialog.ActiveInHierarchy);
+        Assert.True(exit.IsInvoking(nameof(ExitCarScript.Gamecomplete)));
     }
 
     [Fact]
