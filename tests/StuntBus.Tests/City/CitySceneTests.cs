@@ -126,4 +126,25 @@ public class CitySceneTests
         run.Click(ramp.GetComponent<StuntBus.Engine.Ui.Button>()!);
         Assert.True(ramp.path.ActiveSelf);
     }
+
+    [Fact]
+    public void JumpSlowMotion_HalvesTimeWhileTheBusFlies_AndGivesFullSpeedBackAfter()
+    {
+        using var run = new CityRun();
+        run.Click(CityRun.Find<CityKeys>().ObjectiveOk!);
+        var zone = CityRun.Find<SlowMotionZone>();
+        var bus = new GameObject("BusPart") { Tag = "sitcar" }.AddComponent<BoxCollider>();
+        zone.RunTriggerEnter(MissionStageParty("Wall"));
+        run.Runner.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        zone.RunTriggerEnter(bus);
+        run.Runner.Step(2);
+        Assert.Equal(0.5f, Time.TimeScale);
+        zone.RunTriggerExit(bus);
+        run.Runner.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(zone.slowMotion!.ActiveSelf);
+    }
+
+    private static Collider MissionStageParty(string name) => new GameObject(name).AddComponent<BoxCollider>();
 }
