@@ -60,6 +60,9 @@ public class CitySceneTests
             Assert.Same(anchor, final.carComs[i]);
         }
         Assert.Same(exit.carKinematics[0], exit.carKinematic1);
+        // The final place opens with the valet's take-over: no parking there before the hand-over.
+        Assert.False(final.GameObject.ActiveInHierarchy);
+        Assert.Same(final.GameObject, CityRun.Find<ParkingboyScript>().finalparkingpath);
         Assert.Same(final.carComs[3], final.car4com);
     }
 
