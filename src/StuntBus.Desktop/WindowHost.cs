@@ -62,6 +62,7 @@ public static partial class WindowHost
             while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                TrackFocus();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
                 // Sounds hold while another window has the focus.
@@ -114,6 +115,17 @@ public static partial class WindowHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    // A window that was never focused (a display without a window manager) counts as focused, so
+    // such a run is never paused as if in the background.
+    private static bool _seenFocused;
+
+    private static void TrackFocus()
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        _seenFocused |= focused;
+        Application.HasFocus = focused || !_seenFocused;
     }
 
     private static void ToggleFullScreen()

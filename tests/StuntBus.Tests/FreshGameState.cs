@@ -24,5 +24,11 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         BusSelectionScriptNew.instance = null;
         PlayerPrefs.UseMemoryOnly();
         StuntBus.Game.Progress.Records.RecordsStore.UseMemoryOnly();
+        StuntBus.Engine.Input.KeyBindings.Current.ResetToDefaults();
+        StuntBus.Engine.Input.KeyboardSteering.Sensitivity = 1f;
+        StuntBus.Engine.Services.Application.HasFocus = true;
+        StuntBus.Game.Progress.Settings.SettingsStore.UseMemoryOnly();
+        StuntBus.Engine.Vehicles.CameraController.PreferredView = StuntBus.Engine.Vehicles.CameraView.Chase;
+        StuntBus.Engine.Rendering.QualitySettings.Quality = StuntBus.Engine.Rendering.PictureQuality.High;
     }
 }

@@ -1,17 +1,18 @@
-using StuntBus.Engine.Storage;
-
 namespace StuntBus.Engine.Audio;
 
 /// <summary>
-/// The two volume groups as the player sets them: values 0..1 kept in the preference store under
-/// "MusicVolume" and "EffectsVolume" (floats, default 1) and applied to <see cref="AudioSystem"/>.
-/// A settings screen reads and writes these properties; a change is heard at the next frame.
-/// Main thread.
+/// The two volume groups as the player sets them, values 0..1 applied to <see cref="AudioSystem"/>.
+/// The game's settings file keeps them: it applies the stored values with <see cref="Apply"/> and
+/// saves on <see cref="Changed"/>. A change is heard at the next frame. Main thread.
 /// </summary>
 public static class VolumeSettings
 {
+    /// <summary>Preference keys under which earlier builds kept the volumes; read once to carry them over.</summary>
     public const string MusicKey = "MusicVolume";
     public const string EffectsKey = "EffectsVolume";
+
+    /// <summary>Raised after the player changed a volume through these properties.</summary>
+    public static event Action? Changed;
 
     public static float Music
     {
@@ -19,7 +20,7 @@ public static class VolumeSettings
         set
         {
             AudioSystem.MusicVolume = value;
-            PlayerPrefs.SetFloat(MusicKey, AudioSystem.MusicVolume);
+            Changed?.Invoke();
         }
     }
 
@@ -29,14 +30,14 @@ public static class VolumeSettings
         set
         {
             AudioSystem.EffectsVolume = value;
-            PlayerPrefs.SetFloat(EffectsKey, AudioSystem.EffectsVolume);
+            Changed?.Invoke();
         }
     }
 
-    /// <summary>Applies the stored volumes (a value outside 0..1 from a hand-edited file is clamped); at start-up.</summary>
-    public static void Load()
+    /// <summary>Applies stored volumes (a value outside 0..1 from a hand-edited file is clamped) without raising <see cref="Changed"/>.</summary>
+    public static void Apply(float music, float effects)
     {
-        AudioSystem.MusicVolume = PlayerPrefs.GetFloat(MusicKey, 1f);
-        AudioSystem.EffectsVolume = PlayerPrefs.GetFloat(EffectsKey, 1f);
+        AudioSystem.MusicVolume = music;
+        AudioSystem.EffectsVolume = effects;
     }
 }

@@ -12,7 +12,7 @@ namespace StuntBus.Engine.Vehicles;
 /// keeps it inside loops and in front of walls. With no target the camera stays where it is.
 /// Main thread.
 /// </summary>
-public sealed class CameraController : Behaviour
+public sealed partial class CameraController : Behaviour
 {
     private Transform? _target;
     private Rigidbody? _targetBody;
@@ -36,6 +36,7 @@ public sealed class CameraController : Behaviour
             _target = value;
             _targetBody = value?.GetComponentInParent<Rigidbody>();
             _framing = value?.GameObject.GetComponent<CameraFraming>();
+            MeasureHull();
             _snap = true;
         }
     }
@@ -75,16 +76,24 @@ public sealed class CameraController : Behaviour
         var sky = MathUtil.Clamp01(Vector3.Dot(wantUp, Vector3.UnitY));
         wantUp = Vector3.Normalize(Vector3.Lerp(wantUp, Vector3.UnitY, 0.5f * sky) + wantUp * 1e-3f);
         var framing = _framing;
+        // The views are for the bus; a walking person (framed by the target) is always chased.
+        var view = framing == null ? View : CameraView.Chase;
         if (framing is { SwingOnlyAhead: true } && !_snap && Vector3.Dot(wantDir, _dir) < -0.2f) wantDir = _dir;
         var height = framing?.Height ?? Height;
         var pivotHeight = framing?.PivotHeight ?? PivotHeight;
         var wantDistance = (framing?.Distance ?? Distance) + (framing?.DistancePerSpeed ?? DistancePerSpeed) * speed;
+        if (view == CameraView.FarChase)
+        {
+            height *= FarHeightScale;
+            wantDistance *= FarDistanceScale;
+        }
 
         if (_snap)
         {
             _dir = wantDir;
             _up = wantUp;
             _distance = wantDistance;
+            _comfortSnap = true;
             _snap = false;
         }
         else
@@ -94,14 +103,21 @@ public sealed class CameraController : Behaviour
             _distance += (wantDistance - _distance) * (1f - MathF.Exp(-2f * dt));
         }
 
+        if (view == CameraView.Bumper)
+        {
+            PlaceAtBumper(target);
+            return;
+        }
+
         var pivot = target.Position + _up * pivotHeight;
-        var offset = -_dir * _distance + _up * (height - pivotHeight);
-        var length = offset.Length();
-        var dir = offset / length;
-        if (Physics.Physics.Raycast(pivot, dir, out var hit, length, _targetBody))
-            length = MathF.Max(hit.Distance - 0.4f, 0.5f);
-        var position = pivot + dir * length;
+        var position = ClearOfWalls(pivot, -_dir * _distance, _up * (height - pivotHeight));
+        position = OutsideHull(target, position);
         var look = pivot + _dir * 4f - position;
+        if (view == CameraView.Comfort)
+        {
+            Transform.SetPositionAndRotation(position, MathUtil.LookRotation(LevelLook(look, dt), Vector3.UnitY));
+            return;
+        }
         Transform.SetPositionAndRotation(position, MathUtil.LookRotation(look, _up));
     }
 

@@ -11,7 +11,7 @@ namespace StuntBus.Game.Ads;
 /// every GUI pass, with which a developer drives the ad manager by hand. Keys and a gamepad work
 /// too: arrows or the stick move the focus, Return or Space (A) press the focused button.
 /// </summary>
-public sealed class DemoScene : Behaviour
+public sealed partial class DemoScene : Behaviour
 {
     public const int ButtonCount = 9;
 
@@ -94,6 +94,7 @@ public sealed class DemoScene : Behaviour
         DrawFocusRing(ButtonRect(Math.Max(0, _focus), w, h), _focus >= 0);
         for (var i = 0; i < ButtonCount; i++)
             if (Gui.Button(ButtonRect(i, w, h), Labels[i])) Click(i);
+        DrawStatus(w, h);
     }
 
     private static void DrawFocusRing(Rect r, bool visible)

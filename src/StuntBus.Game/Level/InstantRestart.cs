@@ -18,7 +18,8 @@ namespace StuntBus.Game.Level;
 /// pause or result dialog is open, as their buttons would), puts the bus, the camera, the nitro
 /// and the pickups back as the level started, and goes straight to driving: the objective shows
 /// only on the first run of a visit. Works while driving, paused, in either result dialog and
-/// during the fall's slow motion. Main thread.
+/// during the fall's slow motion. An interstitial the restart brings up holds the new run frozen
+/// until it is closed, so its time is not taken from the player. Main thread.
 /// </summary>
 public sealed partial class InstantRestart : Behaviour
 {
@@ -29,6 +30,8 @@ public sealed partial class InstantRestart : Behaviour
     public LevelControls? Controls;
 
     private readonly List<ILevelRestart> _listeners = new();
+    // The new run waits, frozen, while the interstitial asked for at the restart covers the screen.
+    private bool _heldForAd;
 
     /// <summary>Instant restarts made in this visit.</summary>
     public int Restarts { get; private set; }
@@ -37,6 +40,11 @@ public sealed partial class InstantRestart : Behaviour
 
     protected override void Update()
     {
+        if (_heldForAd && Engine.Ads.AdRuntime.Current.Shown == null)
+        {
+            _heldForAd = false;
+            if (!PauseMenuScript.isGamePaused) Time.TimeScale = 1f;
+        }
         if (Input.GetActionDown(InputAction.Restart)) Restart();
     }
 
@@ -66,6 +74,8 @@ public sealed partial class InstantRestart : Behaviour
         ResetPickups();
         if (Controls is { ShowDrivingButtonsAtStart: true }) level.ShowGameButtons();
         Restarts++;
+        _heldForAd = fromDialog && Engine.Ads.AdRuntime.Current.Shown != null;
+        if (_heldForAd) Time.TimeScale = 0f;
 
         _listeners.Clear();
         GameObject.FindObjectsOfType(_listeners);

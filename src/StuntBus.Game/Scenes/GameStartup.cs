@@ -53,8 +53,8 @@ public static class GameStartup
         shots.AddComponent<ScreenShotScript>();
         GameObject.DontDestroyOnLoad(shots);
 
-        // The player's music and effects volumes.
-        VolumeSettings.Load();
+        // The player's settings: volumes, bindings, steering, camera, picture quality.
+        Progress.Settings.SettingsStore.Load();
 
         // A blip when the key or pad focus moves between buttons, on every screen.
         FocusMoveSound.Create();

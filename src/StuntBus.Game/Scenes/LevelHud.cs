@@ -96,6 +96,7 @@ public sealed partial class LevelHud
         Keys = controller.AddComponent<DesktopLevelKeys>();
         Keys.Level = Gameplay;
         Keys.Pause = PauseMenu;
+        controller.AddComponent<FocusLossPause>().Pause = PauseMenu;
         LevelManager = new GameObject("LevelManager").AddComponent<LevelManagerScript>();
 
         BuildSounds();

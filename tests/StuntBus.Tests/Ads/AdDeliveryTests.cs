@@ -14,6 +14,7 @@ public sealed class ThreadRecorder : Behaviour
     public void OnBanner() => Threads.Add(Environment.CurrentManagedThreadId);
 }
 
+[ResetAdSettings]
 public class AdDeliveryTests
 {
     [Fact]

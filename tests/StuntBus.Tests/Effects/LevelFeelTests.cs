@@ -152,6 +152,29 @@ public sealed class LevelFeelTests : IDisposable
     }
 
     [Fact]
+    public void InstantRestart_StartsOnACleanRoadWithNoMarkAcrossTheLevel()
+    {
+        Begin();
+        Drive(1f);
+        _runner.RunSeconds(3.5f);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(0.8f);
+        var marks = VehicleEffectsRoot.Current!.SkidMarks;
+        Assert.True(marks.Count > 0);
+
+        Assert.True(GameObject.FindObjectOfType<InstantRestart>()!.Restart());
+        Assert.Equal(0, marks.Count);
+        Assert.Equal(0, VehicleEffectsRoot.Current.Particles.Count);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(1f);
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var q = marks.Quad(i, out _);
+            Assert.True(Vector3.Distance(q[0], q[3]) < TyreMarks.MaxSegment, $"mark {i} spans {Vector3.Distance(q[0], q[3])} m");
+        }
+    }
+
+    [Fact]
     public void Drop_LandsWithAThumpAndShakesTheCamera()
     {
         Begin();

@@ -197,7 +197,13 @@ public class GarageTests
                 run.Runner.Step();
             }
             Assert.Equal(1, AdsPluginScript.Instance!.RewardListenerCount);
-            for (var i = 0; i < 3; i++) EarnReward(run);
+            for (var i = 0; i < 3; i++)
+            {
+                EarnReward(run);
+                Assert.True(MenuRun.Active("RewardSuccess"), "the player is told the video paid");
+                run.Press("RewardOkButton");
+                Assert.False(MenuRun.Active("RewardSuccess"));
+            }
             Assert.Equal(300, PlayerPrefs.GetInt("UserCash"));
 
             garage.SetActive(false);

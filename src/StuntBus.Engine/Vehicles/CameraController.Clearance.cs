@@ -1,0 +1,120 @@
+using System.Numerics;
+using StuntBus.Engine.Physics;
+
+namespace StuntBus.Engine.Vehicles;
+
+public sealed partial class CameraController
+{
+    /// <summary>How far the lens keeps from walls and from the bus's hull, metres.</summary>
+    private const float CameraRadius = 0.35f;
+    private const float HullMargin = 0.6f;
+    private const float BumperGap = 0.45f;
+
+    // The target's solid boxes in its own frame (from its body's non-trigger box colliders).
+    private Vector3 _hullMin, _hullMax;
+    private bool _hullValid;
+    private readonly List<BoxCollider> _boxes = new();
+    private readonly List<Rendering.MeshRenderer> _renderers = new();
+
+    /// <summary>
+    /// Where the camera can sit for a wanted offset of <paramref name="back"/> plus
+    /// <paramref name="rise"/> from <paramref name="pivot"/>. A roof or wall in the way (a tube, the
+    /// inside of a loop) first lowers the camera towards the line behind the bus, keeping its
+    /// distance, and only then pulls it in.
+    /// </summary>
+    private Vector3 ClearOfWalls(Vector3 pivot, Vector3 back, Vector3 rise)
+    {
+        Vector3 bestDir = default;
+        var bestLength = -1f;
+        var bestFull = 1f;
+        for (var i = 0; i < RiseSteps.Length; i++)
+        {
+            var offset = back + rise * RiseSteps[i];
+            var full = offset.Length();
+            if (full < 1e-3f) continue;
+            var dir = offset / full;
+            var clear = full;
+            if (Physics.Physics.SphereCast(pivot, CameraRadius, dir, out var hit, full, _targetBody)) clear = MathF.Max(hit.Distance - 0.1f, 0f);
+            if (clear >= full * 0.9f) return pivot + dir * clear;
+            if (clear / full > bestLength / bestFull)
+            {
+                bestDir = dir;
+                bestLength = clear;
+                bestFull = full;
+            }
+        }
+        return bestLength < 0f ? pivot + back + rise : pivot + bestDir * bestLength;
+    }
+
+    private static readonly float[] RiseSteps = { 1f, 0.6f, 0.3f, 0f };
+
+    /// <summary>Pushes a camera that ended up in (or against) the bus out over its roof or behind its tail.</summary>
+    private Vector3 OutsideHull(Core.Transform target, Vector3 position)
+    {
+        if (!_hullValid) return position;
+        var local = target.InverseTransformPoint(position);
+        var min = _hullMin - new Vector3(HullMargin);
+        var max = _hullMax + new Vector3(HullMargin);
+        if (local.X <= min.X || local.X >= max.X || local.Y <= min.Y || local.Y >= max.Y || local.Z <= min.Z || local.Z >= max.Z)
+            return position;
+        // Out the nearest way that is not through the floor: over the roof, behind the tail, or to a side.
+        var up = max.Y - local.Y;
+        var tail = max.Z - local.Z;
+        var left = local.X - min.X;
+        var right = max.X - local.X;
+        var least = MathF.Min(MathF.Min(up, tail), MathF.Min(left, right));
+        if (least == up) local.Y = max.Y;
+        else if (least == tail) local.Z = max.Z;
+        else if (least == left) local.X = min.X;
+        else local.X = max.X;
+        return target.TransformPoint(local);
+    }
+
+    /// <summary>Measures the followed bus's solid boxes in its own frame, once per target.</summary>
+    private void MeasureHull()
+    {
+        _hullValid = false;
+        var target = _target;
+        var body = _targetBody;
+        if (target == null || body == null) return;
+        _boxes.Clear();
+        body.GameObject.GetComponentsInChildren(_boxes);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var box in _boxes)
+        {
+            if (box.IsTrigger) continue;
+            var half = box.Size * 0.5f;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var c = box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y,
+                    (corner & 4) == 0 ? -half.Z : half.Z);
+                var p = target.InverseTransformPoint(box.Transform.TransformPoint(c));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        _boxes.Clear();
+        // The drawn body reaches past its colliders (the nose, the mirrors).
+        _renderers.Clear();
+        body.GameObject.GetComponentsInChildren(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh == null) continue;
+            var b = r.Mesh.Bounds;
+            if (b.IsEmpty) continue;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var c = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = target.InverseTransformPoint(r.Transform.TransformPoint(c));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        _renderers.Clear();
+        if (min.X > max.X) return;
+        _hullMin = min;
+        _hullMax = max;
+        _hullValid = true;
+    }
+}
