@@ -65,8 +65,8 @@ public static partial class WindowHost
                 TrackFocus();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
-                // Sounds hold while another window has the focus.
-                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
+                // Sounds hold while another window has the focus (as the host judges it above).
+                AudioSystem.FocusLost = !Application.HasFocus;
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();

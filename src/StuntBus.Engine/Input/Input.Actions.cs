@@ -24,8 +24,22 @@ public static partial class Input
     public static float LeftTrigger { get; private set; }
     public static float RightTrigger { get; private set; }
 
-    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button];
-    public static bool GetPadButtonDown(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button];
+    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !_padConsumed;
+    public static bool GetPadButtonDown(GamepadButton button) =>
+        button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button] && !_padConsumed;
+
+    private static bool _padConsumed;
+
+    /// <summary>
+    /// Takes the whole pad for the rest of this frame: buttons read as released and the stick and
+    /// triggers at rest, so whatever sits on top of the game (a full-window ad) keeps it. Main thread.
+    /// </summary>
+    public static void ConsumePad()
+    {
+        _padConsumed = true;
+        Stick = System.Numerics.Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+    }
 
     /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
     public static bool GetAction(InputAction action)
@@ -113,6 +127,7 @@ public static partial class Input
 
     private static void LatchPad()
     {
+        _padConsumed = false;
         Array.Copy(PadHeld, PadPrevious, PadSlots);
         Array.Copy(PadPending, PadHeld, PadSlots);
         LeftTrigger = _pendingLeftTrigger;
@@ -124,6 +139,7 @@ public static partial class Input
 
     private static void ResetPad()
     {
+        _padConsumed = false;
         Array.Clear(PadPending);
         Array.Clear(PadHeld);
         Array.Clear(PadPrevious);
