@@ -26,15 +26,16 @@ public static partial class WindowHost
 
     internal static int Run(HostOptions options, int buildIndex)
     {
-        _windowedWidth = options.Width;
-        _windowedHeight = options.Height;
-        if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
+        var (width, height) = RememberedSize(options);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        if (!WindowSetup.Open(width, height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
         DisplayLoss.Install();
-        if (options.FullScreen) ToggleFullScreen();
+        if (RestoreWindow(options)) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         ScreenCapture.HostCanCapture = true;
@@ -63,6 +64,7 @@ public static partial class WindowHost
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 TrackFocus();
+                ApplyWindowRequests();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
                 // Sounds hold while another window has the focus.
@@ -106,6 +108,7 @@ public static partial class WindowHost
         }
         finally
         {
+            RememberWindow();
             ScreenCapture.HostCanCapture = false;
             DrawRecording.Current = null;
             renderer.Dispose();
