@@ -41,7 +41,7 @@ public static partial class WindowHost
         ScreenCapture.HostCanCapture = true;
 
         var renderer = new SceneRenderer();
-        var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
+        var antiAliasing = AntiAliasingFor(options.AntiAliasing);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
@@ -71,6 +71,7 @@ public static partial class WindowHost
                 AudioSystem.FocusLost = !Raylib.IsWindowFocused();
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
+                sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
