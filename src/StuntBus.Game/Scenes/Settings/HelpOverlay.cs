@@ -31,11 +31,11 @@ public sealed class HelpOverlay : Behaviour
             KitStyle.Pill(48, 0.9f));
         panel.RaycastTarget = false;
         KitStyle.Label(panel, "Title", "CONTROLS", AnchorPreset.Top, new Vector2(0, -20), new Vector2(900, 70), 56f, KitStyle.Sun);
-        KitStyle.Label(panel, "KeysHead", "KEYS", AnchorPreset.Top, new Vector2(100, -92), new Vector2(300, 40), 28f, KitStyle.Sky);
-        KitStyle.Label(panel, "PadHead", "GAMEPAD", AnchorPreset.Top, new Vector2(360, -92), new Vector2(200, 40), 28f, KitStyle.Sky);
-        help.Names = Column(panel, "Names", -290f, 380f, TextAnchor.UpperLeft);
-        help.Keys = Column(panel, "Keys", 100f, 320f, TextAnchor.UpperCenter);
-        help.Pads = Column(panel, "Pads", 360f, 200f, TextAnchor.UpperCenter);
+        KitStyle.Label(panel, "KeysHead", "KEYS", AnchorPreset.Top, new Vector2(80, -92), new Vector2(400, 40), 28f, KitStyle.Sky);
+        KitStyle.Label(panel, "PadHead", "GAMEPAD", AnchorPreset.Top, new Vector2(380, -92), new Vector2(170, 40), 28f, KitStyle.Sky);
+        help.Names = Column(panel, "Names", -300f, 360f, TextAnchor.UpperLeft);
+        help.Keys = Column(panel, "Keys", 80f, 400f, TextAnchor.UpperCenter);
+        help.Pads = Column(panel, "Pads", 380f, 170f, TextAnchor.UpperCenter);
         KitStyle.Label(panel, "Footer", "Esc pauses and goes back  -  F11 full screen  -  change keys in SETTINGS", AnchorPreset.Bottom,
             new Vector2(0, 24), new Vector2(940, 40), 26f);
         panel.GameObject.SetActive(false);
@@ -45,8 +45,10 @@ public sealed class HelpOverlay : Behaviour
 
     private static Text Column(Component panel, string name, float x, float width, TextAnchor alignment)
     {
-        var t = KitStyle.Label(panel, name, "", AnchorPreset.Top, new Vector2(x, -140), new Vector2(width, 690), 30f);
+        var t = KitStyle.Label(panel, name, "", AnchorPreset.Top, new Vector2(x, -140), new Vector2(width, 690), 28f);
         t.Alignment = alignment;
+        // One line per action in every column, so the rows stay side by side.
+        t.Wrap = false;
         return t;
     }
 
