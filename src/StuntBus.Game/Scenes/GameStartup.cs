@@ -58,6 +58,9 @@ public static class GameStartup
 
         // A blip when the key or pad focus moves between buttons, on every screen.
         FocusMoveSound.Create();
+
+        // F1 shows the bindings in force, on every screen.
+        Settings.HelpOverlay.Create();
     }
 
     /// <summary>
