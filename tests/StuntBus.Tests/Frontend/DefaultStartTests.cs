@@ -19,6 +19,8 @@ public class DefaultStartTests
         try
         {
             Debug.ClearRecent();
+            // A fresh process's build list: tests before this one register fixture scenes first.
+            StuntBus.Engine.Core.SceneManager.ClearBuild();
             string[] args = scene == null
                 ? ["--headless", "--frames", "30", "--data-dir", dir.Path]
                 : ["--headless", "--frames", "30", "--scene", scene, "--data-dir", dir.Path];
