@@ -25,6 +25,8 @@ public sealed partial class AdRuntime
         ConsumeHeldKeys();
         if (back)
         {
+            // Taken here, so the screen behind does not also act on it (the main menu's exit dialog).
+            EngineInput.ConsumeKey(StuntBus.Engine.Input.KeyCode.Escape);
             CloseShown();
             return;
         }

@@ -41,9 +41,16 @@ public static partial class Input
         LeftTrigger = RightTrigger = 0f;
     }
 
+    /// <summary>
+    /// Set while a screen over the game owns the keys (the settings over a level, a rebinding
+    /// prompt): every action reads as not pressed. Main thread.
+    /// </summary>
+    public static bool ActionsSuppressed { get; set; }
+
     /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
     public static bool GetAction(InputAction action)
     {
+        if (ActionsSuppressed) return false;
         var b = KeyBindings.Current[action];
         return Key(b.Primary) || Key(b.Secondary) || GetPadButton(b.Pad);
     }
@@ -51,6 +58,7 @@ public static partial class Input
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
     public static bool GetActionDown(InputAction action)
     {
+        if (ActionsSuppressed) return false;
         var b = KeyBindings.Current[action];
         return KeyDown(b.Primary) || KeyDown(b.Secondary) || GetPadButtonDown(b.Pad);
     }
@@ -61,6 +69,7 @@ public static partial class Input
     /// </summary>
     public static float ActionValue(InputAction action)
     {
+        if (ActionsSuppressed) return 0f;
         var b = KeyBindings.Current[action];
         if (Key(b.Primary) || Key(b.Secondary)) return 1f;
         return b.Pad switch
@@ -140,6 +149,7 @@ public static partial class Input
     private static void ResetPad()
     {
         _padConsumed = false;
+        ActionsSuppressed = false;
         Array.Clear(PadPending);
         Array.Clear(PadHeld);
         Array.Clear(PadPrevious);
