@@ -16,6 +16,8 @@ public sealed class HostOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool FullScreen { get; private set; }
+    /// <summary>True when --size was given: it wins over the window size remembered from the last run.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>No frame-rate cap in the window (for measuring frame cost).</summary>
     public bool Uncapped { get; private set; }
@@ -156,6 +158,7 @@ public sealed class HostOptions
                         return Fail($"--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '{v}'", out error);
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 }
                 default:

@@ -117,6 +117,7 @@ public static class Program
     {
         var saved = PlayerPrefs.Flush();
         StuntBus.Game.Progress.Records.RecordsStore.Flush();
+        StuntBus.Game.Progress.Settings.SettingsStore.Flush();
         return saved;
     }
 

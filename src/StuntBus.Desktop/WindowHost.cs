@@ -26,35 +26,39 @@ public static partial class WindowHost
 
     internal static int Run(HostOptions options, int buildIndex)
     {
-        _windowedWidth = options.Width;
-        _windowedHeight = options.Height;
-        if (!WindowSetup.Open(options.Width, options.Height, "StuntBus", options.Uncapped))
+        var startup = new StartupTimeline();
+        startup.Mark("main");
+        FontLibrary.BeginFinding();
+        var (width, height) = RememberedSize(options);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        if (!WindowSetup.Open(width, height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        startup.Mark("window");
         DisplayLoss.Install();
-        if (options.FullScreen) ToggleFullScreen();
+        if (RestoreWindow(options)) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         ScreenCapture.HostCanCapture = true;
 
+        startup.Mark("audio");
         var renderer = new SceneRenderer();
-        var antiAliasing = AntiAliasingChoice.Resolve(options.AntiAliasing, GlNative.Renderer(), GlNative.CanMultisample);
+        var antiAliasing = AntiAliasingFor(options.AntiAliasing);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
+        startup.Mark("renderer");
         var stats = new FrameStats();
         try
         {
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot)
-            {
-                Autopilot.Attach();
-                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
-            }
+            startup.Mark("scene");
+            if (options.Autopilot) GameStartup.AttachAutopilot();
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
@@ -63,12 +67,14 @@ public static partial class WindowHost
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 TrackFocus();
+                ApplyWindowRequests();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
-                // Sounds hold while another window has the focus.
-                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
+                // Sounds hold while another window has the focus (as the host judges it above).
+                AudioSystem.FocusLost = !Application.HasFocus;
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
+                sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
@@ -91,6 +97,11 @@ public static partial class WindowHost
 
                 loop.EndFrame();
                 frames++;
+                if (frames == 1)
+                {
+                    startup.Mark("first frame");
+                    Debug.Log(startup.ToString());
+                }
                 if (last || Application.QuitRequested) break;
             }
             if (DrawRecording.Current is { } recording)
@@ -106,6 +117,7 @@ public static partial class WindowHost
         }
         finally
         {
+            RememberWindow();
             ScreenCapture.HostCanCapture = false;
             DrawRecording.Current = null;
             renderer.Dispose();

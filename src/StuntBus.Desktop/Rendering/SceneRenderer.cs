@@ -86,7 +86,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var sun = RenderWorld.Sun;
         var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
-        var shadowsOn = sun != null && sun.Shadows && ShadowsReady;
+        var shadowsOn = sun != null && sun.Shadows && ShadowsReady && QualitySettings.Shadows;
         if (shadowsOn) RenderShadowMaps(camera, sunDir);
 
         var recording = DrawRecording.Current;
@@ -104,6 +104,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var frustum = Frustum.FromViewProjection(viewProj);
+        var drawDistance = DrawDistance;
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -111,7 +112,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!r.IsVisible) continue;
             var world = r.Transform.LocalToWorldMatrix;
             recording?.Draw(r, world);
-            if (!frustum.Intersects(r.Mesh!.Bounds.Transformed(world)))
+            var bounds = r.Mesh!.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds) || BeyondDrawDistance(bounds, camPos, drawDistance))
             {
                 // Out of view is not gone: keep (or make) its GPU copy, so turning back to it
                 // neither uploads nor allocates mid-run.
@@ -176,7 +178,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locSkyAmbient, sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locGroundAmbient, ground, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
+            ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
         var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, shadowsOn ? 1f : 0f, 0f);
         Raylib.SetShaderValue(_lit, _locShadowParams, shadowParams, ShaderUniformDataType.Vec4);

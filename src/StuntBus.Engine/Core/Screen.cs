@@ -1,7 +1,7 @@
 namespace StuntBus.Engine.Core;
 
 /// <summary>Size of the window (or the headless frame) in pixels, set by the host each frame.</summary>
-public static class Screen
+public static partial class Screen
 {
     public static int Width { get; private set; } = 1920;
     public static int Height { get; private set; } = 1080;

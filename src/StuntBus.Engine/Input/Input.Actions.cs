@@ -24,12 +24,33 @@ public static partial class Input
     public static float LeftTrigger { get; private set; }
     public static float RightTrigger { get; private set; }
 
-    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button];
-    public static bool GetPadButtonDown(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button];
+    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !_padConsumed;
+    public static bool GetPadButtonDown(GamepadButton button) =>
+        button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button] && !_padConsumed;
+
+    private static bool _padConsumed;
+
+    /// <summary>
+    /// Takes the whole pad for the rest of this frame: buttons read as released and the stick and
+    /// triggers at rest, so whatever sits on top of the game (a full-window ad) keeps it. Main thread.
+    /// </summary>
+    public static void ConsumePad()
+    {
+        _padConsumed = true;
+        Stick = System.Numerics.Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+    }
+
+    /// <summary>
+    /// Set while a screen over the game owns the keys (the settings over a level, a rebinding
+    /// prompt): every action reads as not pressed. Main thread.
+    /// </summary>
+    public static bool ActionsSuppressed { get; set; }
 
     /// <summary>True while a key or the pad button bound to <paramref name="action"/> is held.</summary>
     public static bool GetAction(InputAction action)
     {
+        if (ActionsSuppressed) return false;
         var b = KeyBindings.Current[action];
         return Key(b.Primary) || Key(b.Secondary) || GetPadButton(b.Pad);
     }
@@ -37,6 +58,7 @@ public static partial class Input
     /// <summary>True in the frame a key or the pad button bound to <paramref name="action"/> went down.</summary>
     public static bool GetActionDown(InputAction action)
     {
+        if (ActionsSuppressed) return false;
         var b = KeyBindings.Current[action];
         return KeyDown(b.Primary) || KeyDown(b.Secondary) || GetPadButtonDown(b.Pad);
     }
@@ -47,6 +69,7 @@ public static partial class Input
     /// </summary>
     public static float ActionValue(InputAction action)
     {
+        if (ActionsSuppressed) return 0f;
         var b = KeyBindings.Current[action];
         if (Key(b.Primary) || Key(b.Secondary)) return 1f;
         return b.Pad switch
@@ -113,6 +136,7 @@ public static partial class Input
 
     private static void LatchPad()
     {
+        _padConsumed = false;
         Array.Copy(PadHeld, PadPrevious, PadSlots);
         Array.Copy(PadPending, PadHeld, PadSlots);
         LeftTrigger = _pendingLeftTrigger;
@@ -124,6 +148,8 @@ public static partial class Input
 
     private static void ResetPad()
     {
+        _padConsumed = false;
+        ActionsSuppressed = false;
         Array.Clear(PadPending);
         Array.Clear(PadHeld);
         Array.Clear(PadPrevious);

@@ -22,11 +22,9 @@ public static class QualitySettings
         _ => 1f,
     };
 
-    /// <summary>Whether the host should smooth edges with multisampling (High) or the cheap filter (Low); Medium leaves it to the host.</summary>
-    public static bool? PreferMultisampling => Quality switch
-    {
-        PictureQuality.Low => false,
-        PictureQuality.High => true,
-        _ => null,
-    };
+    /// <summary>
+    /// False at Low: smooth edges with the cheap filter, never multisampling. Otherwise null: the
+    /// host picks by its renderer (multisampling on a real GPU).
+    /// </summary>
+    public static bool? PreferMultisampling => Quality == PictureQuality.Low ? false : null;
 }

@@ -17,7 +17,8 @@ public sealed class DesktopLevelKeys : Behaviour
     protected override void Update()
     {
         var level = Level;
-        if (level == null) return;
+        // A screen over the level (the settings) owns the keys.
+        if (level == null || Input.ActionsSuppressed) return;
 
         var shift = Input.GetAction(InputAction.Nitro);
         if (shift && !_nitroHeld && CanBoost(level))

@@ -136,6 +136,10 @@ public sealed partial class LevelHud
         PauseRestartButton.BindClick(PauseMenu, nameof(PauseMenuScript.RestartButtonClicked));
         PauseHomeButton = DialogButton(card, "HomeButton", "HOME", new Vector2(220, 44), new Vector2(380, 130), Sky);
         PauseHomeButton.BindClick(PauseMenu, nameof(PauseMenuScript.HomeButtonClicked));
+        var settings = Settings.SettingsScene.BuildOverlay();
+        SettingsButton = UiFactory.Button(card, "SettingsButton", "SETTINGS", AnchorPreset.TopLeft, new Vector2(26, -137),
+            new Vector2(210, 96), Kit.KitStyle.Grape, Pill(44), 32f);
+        SettingsButton.BindClick(settings, nameof(Settings.SettingsMenuScript.Open));
         // Esc on the pause card resumes, as it paused.
         Focus(dialog, ResumeButton, ResumeButton);
 

@@ -47,6 +47,8 @@ public sealed partial class LevelHud
     public Button ResumeButton { get; private set; } = null!;
     public Button PauseRestartButton { get; private set; } = null!;
     public Button PauseHomeButton { get; private set; } = null!;
+    /// <summary>The pause card's way to the settings, shown over the paused level.</summary>
+    public Button SettingsButton { get; private set; } = null!;
     public Button ButtonsOption { get; private set; } = null!;
     public Button SteeringOption { get; private set; } = null!;
     public Button LeftButton { get; private set; } = null!;

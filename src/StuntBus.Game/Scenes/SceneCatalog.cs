@@ -22,6 +22,7 @@ public static class SceneCatalog
         SceneManager.AddToBuild(CareerPathScenes.ScrollName, CareerPathScenes.BuildScroll);
         SceneManager.AddToBuild(CareerPathScenes.EnvironmentName, CareerPathScenes.BuildEnvironment);
         SceneManager.AddToBuild(SandboxScene.Name, SandboxScene.Build);
+        SceneManager.AddToBuild(Settings.SettingsScene.Name, Settings.SettingsScene.Build);
         TestTrackScene.Register();
         LevelScene.RegisterLevels();
         City.CityScene.Register();

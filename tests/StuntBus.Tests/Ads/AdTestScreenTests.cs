@@ -159,6 +159,8 @@ public class AdTestScreenTests
         Assert.Equal(3, screen.Focus);
         Press(KeyCode.Space);
         Assert.Equal(1, Count("Interstitial is not ready yet"));
+        Press(KeyCode.JoystickButton0); // the pad's A
+        Assert.Equal(2, Count("Interstitial is not ready yet"));
     }
 
     [Fact]

@@ -253,4 +253,23 @@ public sealed class InstantRestartTests : IDisposable
         _run.Runner.Step(60);
         Assert.InRange(_gameplay.currentTime, _gameplay.LevelTime - 1.1f, _gameplay.LevelTime - 0.9f);
     }
+
+    [Fact]
+    public void R_WithTheBusInsideANitroPickup_PutsThePickupBackForGood()
+    {
+        Debug.EchoToConsole = false;
+        _run = new LevelRun("Levelloop1");
+        _run.Runner.Step();
+        var pickup = GameObject.Find("NitroPickup1")!;
+        var look = pickup.GetComponent<StuntBus.Engine.Rendering.MeshRenderer>()!;
+        Autopilot.Attach();
+        // Taken but not yet left: the bus is inside the pickup's trigger.
+        Assert.True(_run.Runner.StepUntil(() => !look.Enabled && pickup.ActiveSelf, 60 * 20));
+        Autopilot.Detach();
+        _run.Runner.Tap(KeyCode.R);
+        _run.Runner.Step(5);
+        Assert.True(pickup.ActiveSelf);
+        Assert.True(look.Enabled);
+        Assert.True(pickup.Transform.Find("FireMobile")!.GameObject.ActiveSelf);
+    }
 }

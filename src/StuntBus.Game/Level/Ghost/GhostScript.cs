@@ -85,6 +85,9 @@ public sealed partial class GhostScript : Behaviour, ILevelRestart
         ShowSetting();
     }
 
+    /// <summary>Shows the ghost setting again after another screen (the settings) changed it.</summary>
+    public void RefreshToggleLabel() => ShowSetting();
+
     private void ShowSetting()
     {
         if (ToggleLabel != null) ToggleLabel.Value = RecordsStore.GhostEnabled ? "GHOST ON" : "GHOST OFF";

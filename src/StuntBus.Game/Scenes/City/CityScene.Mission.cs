@@ -197,10 +197,10 @@ public static partial class CityScene
         scene.SetActive(false);
         var cam = new GameObject("ParkingCamera");
         // From the street side, under the canopy: both in profile, the key between them.
-        cam.Transform.Position = spot + new Vector3(-3.6f, 1.7f, 0.9f);
+        cam.Transform.Position = spot + new Vector3(-5f, 1.8f, 1.1f);
         cam.Transform.LookAt(spot + new Vector3(0f, 1.15f, 0f));
         var c = cam.AddComponent<Camera>();
-        c.FieldOfView = 45f;
+        c.FieldOfView = 48f;
         c.Near = 0.1f;
         cam.SetActive(false);
 
@@ -242,12 +242,13 @@ public static partial class CityScene
         box.IsTrigger = true;
         box.Center = new Vector3(0, 2f, 0);
         box.Size = ZoneSize(alongX: true);
-        // The way there and the bay: shown once the valet takes over, hidden when parked.
+        // The way there and the bay, hidden when parked. The whole place (zone, bay and way) opens
+        // only when the valet takes over, so the bus cannot be parked there before the hand-over.
         var path = new GameObject("parking path", go.Transform);
         Arrows(path.Transform, "FinalParkingArrows", toFinal, 8f, toFinal.Length - CityLayout.ZoneLength * 0.5f, 0f);
         Bay(path.Transform, "FinalBay", CityLayout.FinalZone, alongX: true, Color.FromHex("#41D1FF"));
         ParkingSign(path.Transform, CityLayout.FinalZone + new Vector3(-9f, 0, -4.6f));
-        path.SetActive(false);
+        go.SetActive(false);
 
         var final = go.AddComponent<Hotelfinallparking>();
         final.parkingimage = p.City.FinalFill;
@@ -264,7 +265,7 @@ public static partial class CityScene
         final.car2com = final.carComs[1];
         final.car3com = final.carComs[2];
         final.car4com = final.carComs[3];
-        p.ParkingBoy.finalparkingpath = path;
+        p.ParkingBoy.finalparkingpath = go;
         p.Final = final;
     }
 }

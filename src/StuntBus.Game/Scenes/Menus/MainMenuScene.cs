@@ -38,11 +38,15 @@ public static class MainMenuScene
         var play = MenuScreen.AddButton(c, "PlayButton", "PLAY", AnchorPreset.Top, new Vector2(0, -545), new Vector2(500, 150),
             KitStyle.Grass, 80f);
         play.BindClick(menu, nameof(MainMenuScriptNew.PlayButtonClicked));
-        var more = MenuScreen.AddButton(c, "MoreAppsButton", "MORE GAMES", AnchorPreset.Top, new Vector2(-200, -730),
-            new Vector2(360, 116), KitStyle.Sky, 44f);
+        var more = MenuScreen.AddButton(c, "MoreAppsButton", "MORE GAMES", AnchorPreset.Top, new Vector2(-350, -730),
+            new Vector2(320, 116), KitStyle.Sky, 40f);
         more.BindClick(menu, nameof(MainMenuScriptNew.MoreAppsButtonClicked));
-        var quit = MenuScreen.AddButton(c, "QuitButton", "QUIT", AnchorPreset.Top, new Vector2(200, -730), new Vector2(360, 116),
-            KitStyle.Cherry, 44f);
+        var settings = MenuScreen.AddButton(c, "SettingsButton", "SETTINGS", AnchorPreset.Top, new Vector2(0, -730),
+            new Vector2(320, 116), KitStyle.Grape, 40f);
+        var settingsLink = screen.Canvas.GameObject.AddComponent<Settings.SettingsSceneLink>();
+        settings.BindClick(settingsLink, nameof(Settings.SettingsSceneLink.SettingsButtonClicked));
+        var quit = MenuScreen.AddButton(c, "QuitButton", "QUIT", AnchorPreset.Top, new Vector2(350, -730), new Vector2(320, 116),
+            KitStyle.Cherry, 40f);
         quit.BindClick(menu, nameof(MainMenuScriptNew.QuitButtonClicked));
         screen.Scope.FirstSelected = play;
         NewsFeed.Build(screen.Canvas, AnchorPreset.Left, new Vector2(NewsFeed.SideMargin, -40), clearWidth: 1080f);
