@@ -26,6 +26,9 @@ public static partial class WindowHost
 
     internal static int Run(HostOptions options, int buildIndex)
     {
+        var startup = new StartupTimeline();
+        startup.Mark("main");
+        FontLibrary.BeginFinding();
         var (width, height) = RememberedSize(options);
         _windowedWidth = width;
         _windowedHeight = height;
@@ -34,28 +37,28 @@ public static partial class WindowHost
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
             return Program.ExitUsage;
         }
+        startup.Mark("window");
         DisplayLoss.Install();
         if (RestoreWindow(options)) ToggleFullScreen();
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         ScreenCapture.HostCanCapture = true;
 
+        startup.Mark("audio");
         var renderer = new SceneRenderer();
         var antiAliasing = AntiAliasingFor(options.AntiAliasing);
         var sceneTarget = new SceneTarget(antiAliasing);
         Debug.Log($"GL renderer '{GlNative.Renderer()}': anti-aliasing {antiAliasing}");
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
+        startup.Mark("renderer");
         var stats = new FrameStats();
         try
         {
             GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameStartup.Start(buildIndex);
-            if (options.Autopilot)
-            {
-                Autopilot.Attach();
-                StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
-            }
+            startup.Mark("scene");
+            if (options.Autopilot) GameStartup.AttachAutopilot();
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
             var loop = GameLoop.Current;
             var frames = 0;
@@ -67,8 +70,8 @@ public static partial class WindowHost
                 ApplyWindowRequests();
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 Screen.Set(w, h);
-                // Sounds hold while another window has the focus.
-                AudioSystem.FocusLost = !Raylib.IsWindowFocused();
+                // Sounds hold while another window has the focus (as the host judges it above).
+                AudioSystem.FocusLost = !Application.HasFocus;
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
@@ -94,6 +97,11 @@ public static partial class WindowHost
 
                 loop.EndFrame();
                 frames++;
+                if (frames == 1)
+                {
+                    startup.Mark("first frame");
+                    Debug.Log(startup.ToString());
+                }
                 if (last || Application.QuitRequested) break;
             }
             if (DrawRecording.Current is { } recording)

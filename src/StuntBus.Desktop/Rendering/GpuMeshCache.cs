@@ -1,4 +1,5 @@
 using Raylib_cs;
+using StuntBus.Engine.Rendering;
 using StuntBus.Engine.Services;
 using EngineMesh = StuntBus.Engine.Rendering.Mesh;
 
@@ -75,27 +76,35 @@ internal sealed unsafe class GpuMeshCache
 
     private static void Upload(EngineMesh mesh, GpuMesh gpu)
     {
-        foreach (var chunk in MeshChunker.SplitSpatial(mesh))
-        {
-            gpu.Chunks.Add(ToGpu(mesh, chunk));
-            gpu.Bounds.Add(chunk.Bounds);
-        }
+        var sink = new GpuSink(mesh, gpu);
+        MeshChunker.SplitSpatial(mesh, sink);
     }
 
-    /// <summary>Copies a chunk into raylib-owned memory (UnloadMesh frees it) and uploads it.</summary>
-    private static Raylib_cs.Mesh ToGpu(EngineMesh mesh, MeshChunk chunk)
+    /// <summary>
+    /// Writes each piece straight into raylib-owned memory (UnloadMesh frees it) and uploads it,
+    /// so an upload leaves no managed copy of the mesh behind as garbage.
+    /// </summary>
+    private sealed class GpuSink(EngineMesh mesh, GpuMesh gpu) : IChunkSink
     {
-        var m = new Raylib_cs.Mesh { VertexCount = chunk.VertexCount, TriangleCount = chunk.TriangleCount };
-        m.Vertices = (float*)Raylib.MemAlloc((uint)(chunk.Positions.Length * sizeof(float)));
-        m.Normals = (float*)Raylib.MemAlloc((uint)(chunk.Normals.Length * sizeof(float)));
-        m.Colors = (byte*)Raylib.MemAlloc((uint)chunk.Colors.Length);
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort)));
-        chunk.Positions.AsSpan().CopyTo(new Span<float>(m.Vertices, chunk.Positions.Length));
-        chunk.Normals.AsSpan().CopyTo(new Span<float>(m.Normals, chunk.Normals.Length));
-        chunk.Colors.AsSpan().CopyTo(new Span<byte>(m.Colors, chunk.Colors.Length));
-        chunk.Indices.AsSpan().CopyTo(new Span<ushort>(m.Indices, chunk.Indices.Length));
-        Raylib.UploadMesh(ref m, false);
-        if (m.VaoId == 0) Debug.LogWarning($"Mesh '{mesh.Name}' could not be uploaded ({chunk.VertexCount} vertices).");
-        return m;
+        private Raylib_cs.Mesh _m;
+
+        public ChunkSpans Begin(int vertexCount, int indexCount)
+        {
+            _m = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+            _m.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+            _m.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+            _m.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+            _m.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+            return new ChunkSpans(new Span<float>(_m.Vertices, vertexCount * 3), new Span<float>(_m.Normals, vertexCount * 3),
+                new Span<byte>(_m.Colors, vertexCount * 4), new Span<ushort>(_m.Indices, indexCount));
+        }
+
+        public void End(Bounds bounds)
+        {
+            Raylib.UploadMesh(ref _m, false);
+            if (_m.VaoId == 0) Debug.LogWarning($"Mesh '{mesh.Name}' could not be uploaded ({_m.VertexCount} vertices).");
+            gpu.Chunks.Add(_m);
+            gpu.Bounds.Add(bounds);
+        }
     }
 }

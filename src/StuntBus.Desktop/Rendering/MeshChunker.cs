@@ -20,14 +20,20 @@ internal static class MeshChunker
     /// <summary>Pieces by the vertex limit alone, triangles in their original order.</summary>
     public static List<MeshChunk> Split(EngineMesh mesh, int maxVertices = MaxVertices)
     {
+        var sink = new ArraySink();
+        Split(mesh, maxVertices, sink);
+        return sink.Chunks;
+    }
+
+    /// <summary>As <see cref="Split(EngineMesh, int)"/>, each piece written into <paramref name="sink"/>.</summary>
+    public static void Split(EngineMesh mesh, int maxVertices, IChunkSink sink)
+    {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
-        var chunks = new List<MeshChunk>(1);
         var triangles = mesh.Indices.Length / 3;
-        if (triangles == 0) return chunks;
+        if (triangles == 0) return;
         var order = new int[triangles];
         for (var t = 0; t < triangles; t++) order[t] = t;
-        new Splitter(mesh, maxVertices, chunks).Add(order, 0, triangles);
-        return chunks;
+        new Splitter(mesh, maxVertices, sink).Add(order, 0, triangles);
     }
 
     /// <summary>Meshes of fewer triangles stay whole: culling parts of them saves less than the draw calls cost.</summary>
@@ -44,11 +50,24 @@ internal static class MeshChunker
     public static List<MeshChunk> SplitSpatial(EngineMesh mesh, float cellSize = CellSize, int maxVertices = MaxVertices,
         int minTriangles = MinChunkTriangles, int minTrianglesToSplit = MinTrianglesToSplit)
     {
+        var sink = new ArraySink();
+        SplitSpatial(mesh, sink, cellSize, maxVertices, minTriangles, minTrianglesToSplit);
+        return sink.Chunks;
+    }
+
+    /// <summary>As the list form, each piece written into <paramref name="sink"/> (the upload writes straight to GPU-bound memory).</summary>
+    public static void SplitSpatial(EngineMesh mesh, IChunkSink sink, float cellSize = CellSize, int maxVertices = MaxVertices,
+        int minTriangles = MinChunkTriangles, int minTrianglesToSplit = MinTrianglesToSplit)
+    {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize));
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
         var size = mesh.Bounds.Size;
         var triangles = mesh.Indices.Length / 3;
-        if (triangles < Math.Max(2, minTrianglesToSplit) || Fits(size, cellSize)) return Split(mesh, maxVertices);
+        if (triangles < Math.Max(2, minTrianglesToSplit) || Fits(size, cellSize))
+        {
+            Split(mesh, maxVertices, sink);
+            return;
+        }
 
         var cellOf = new int[triangles];
         int[] counts;
@@ -58,10 +77,13 @@ internal static class MeshChunker
             var occupied = 0;
             for (var i = 1; i < counts.Length; i++)
                 if (counts[i] > 0) occupied++;
-            if (occupied <= 1) return Split(mesh, maxVertices);
-            if ((long)occupied * Math.Max(1, minTriangles) <= triangles) break;
+            if ((long)occupied * Math.Max(1, minTriangles) <= triangles && occupied > 1) break;
             cellSize *= 1.5f;
-            if (Fits(size, cellSize)) return Split(mesh, maxVertices);
+            if (occupied <= 1 || Fits(size, cellSize))
+            {
+                Split(mesh, maxVertices, sink);
+                return;
+            }
         }
         // Counting sort by cell, stable: the triangles of a cell keep their order.
         for (var i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
@@ -69,11 +91,9 @@ internal static class MeshChunker
         var next = (int[])counts.Clone();
         for (var t = 0; t < triangles; t++) order[next[cellOf[t]]++] = t;
 
-        var chunks = new List<MeshChunk>();
-        var splitter = new Splitter(mesh, maxVertices, chunks);
+        var splitter = new Splitter(mesh, maxVertices, sink);
         for (var cell = 0; cell + 1 < counts.Length; cell++)
             if (counts[cell + 1] > counts[cell]) splitter.Add(order, counts[cell], counts[cell + 1]);
-        return chunks;
     }
 
     private static bool Fits(System.Numerics.Vector3 size, float cellSize) =>
@@ -104,7 +124,7 @@ internal static class MeshChunker
     private static int Cells(float extent, float cellSize) => Math.Max(1, (int)MathF.Ceiling(extent / cellSize));
 
     /// <summary>Turns runs of triangles into pieces within the vertex limit; reuses its remap table.</summary>
-    private sealed class Splitter(EngineMesh mesh, int maxVertices, List<MeshChunk> chunks)
+    private sealed class Splitter(EngineMesh mesh, int maxVertices, IChunkSink sink)
     {
         private readonly int[] _remap = NewRemap(mesh.VertexCount);
         private readonly List<int> _vertices = new(Math.Min(mesh.VertexCount, maxVertices)); // source vertex of each piece vertex
@@ -143,18 +163,20 @@ internal static class MeshChunker
         private void Flush()
         {
             if (_triangles.Count == 0) return;
-            chunks.Add(Build());
+            Build();
             foreach (var src in _vertices) _remap[src] = -1;
             _vertices.Clear();
             _triangles.Clear();
         }
 
-        private MeshChunk Build()
+        private void Build()
         {
             var n = _vertices.Count;
-            var positions = new float[n * 3];
-            var normals = new float[n * 3];
-            var colors = new byte[n * 4];
+            var chunk = sink.Begin(n, _triangles.Count * 3);
+            var positions = chunk.Positions;
+            var normals = chunk.Normals;
+            var colors = chunk.Colors;
+            var indices = chunk.Indices;
             var bounds = Bounds.Empty;
             for (var i = 0; i < n; i++)
             {
@@ -174,11 +196,10 @@ internal static class MeshChunker
                 colors[i * 4 + 2] = RaylibConvert.ToByte(c.B);
                 colors[i * 4 + 3] = RaylibConvert.ToByte(c.A);
             }
-            var indices = new ushort[_triangles.Count * 3];
             for (var i = 0; i < _triangles.Count; i++)
                 for (var k = 0; k < 3; k++)
                     indices[i * 3 + k] = (ushort)_remap[mesh.Indices[_triangles[i] + k]];
-            return new MeshChunk { Positions = positions, Normals = normals, Colors = colors, Indices = indices, Bounds = bounds };
+            sink.End(bounds);
         }
     }
 }

@@ -52,29 +52,35 @@ internal static class Shaders
         uniform vec4 shadowParams;  // x, y: texel size of the static and the moving map; z: 1 when valid
         out vec4 finalColor;
 
-        // Lit share at a light-clip position: four compare taps, each filtered over its 2x2 texels,
-        // faded out towards the border of the map so the shadowed area has no visible edge.
-        float mapVisibility(sampler2DShadow map, vec4 lightPos, float texel, float bias)
+        // Lit share at a light-clip position, faded out towards the border of the map so the
+        // shadowed area has no visible edge. Each compare tap is filtered over its 2x2 texels; the
+        // moving casters' map takes four of them for a soft bus shadow, the static map one.
+        float mapVisibility(sampler2DShadow map, vec4 lightPos, float texel, float bias, bool four)
         {
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
             if (p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 1.0;
             float z = p.z - bias;
-            float o = texel * 0.75;
-            float lit = texture(map, vec3(p.xy + vec2(-o, -o), z))
-                      + texture(map, vec3(p.xy + vec2(o, -o), z))
-                      + texture(map, vec3(p.xy + vec2(-o, o), z))
-                      + texture(map, vec3(p.xy + vec2(o, o), z));
+            float lit;
+            if (four)
+            {
+                float o = texel * 0.75;
+                lit = 0.25 * (texture(map, vec3(p.xy + vec2(-o, -o), z))
+                            + texture(map, vec3(p.xy + vec2(o, -o), z))
+                            + texture(map, vec3(p.xy + vec2(-o, o), z))
+                            + texture(map, vec3(p.xy + vec2(o, o), z)));
+            }
+            else lit = texture(map, vec3(p.xy, z));
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit * 0.25, fade);
+            return mix(1.0, lit, fade);
         }
 
         float sunVisibility(float ndl)
         {
             if (shadowParams.z < 0.5) return 1.0;
             float bias = mix(0.0030, 0.0006, ndl);
-            return min(mapVisibility(staticShadow, fragLightPos, shadowParams.x, bias),
-                       mapVisibility(movingShadow, fragMovingPos, shadowParams.y, bias));
+            return min(mapVisibility(staticShadow, fragLightPos, shadowParams.x, bias, false),
+                       mapVisibility(movingShadow, fragMovingPos, shadowParams.y, bias, true));
         }
 
         void main()
@@ -127,7 +133,7 @@ internal static class Shaders
         """;
 
     // Finds high-contrast edges from the luma of the four diagonal neighbours and blends along
-    // them; flat areas (most of a frame) leave after five taps.
+    // them with filtered taps; flat areas (most of a frame) leave after five plain reads.
     public const string EdgeFilterFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -140,12 +146,15 @@ internal static class Shaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 rgbM = texture(texture0, uv).rgb;
+            // Unfiltered fetches for the test: most pixels stop here, having paid for five reads.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 c = clamp(ivec2(uv / texel), ivec2(1), last - 1);
+            vec3 rgbM = texelFetch(texture0, c, 0).rgb;
             float lM = luma(rgbM);
-            float lNW = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
-            float lNE = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
-            float lSW = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
-            float lSE = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float lNW = luma(texelFetch(texture0, c + ivec2(-1, -1), 0).rgb);
+            float lNE = luma(texelFetch(texture0, c + ivec2(1, -1), 0).rgb);
+            float lSW = luma(texelFetch(texture0, c + ivec2(-1, 1), 0).rgb);
+            float lSE = luma(texelFetch(texture0, c + ivec2(1, 1), 0).rgb);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
             if (lMax - lMin < max(0.04, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }

@@ -55,12 +55,25 @@ public sealed class FontLibrary
     /// <summary>The TrueType file a font was loaded from; null for raylib's own.</summary>
     public string? PathOf(bool bold) => bold ? _boldPath : _regularPath;
 
+    private static Task<(string? Regular, string? Bold)>? _finding;
+
+    /// <summary>
+    /// Starts looking for the font files on a worker thread (fontconfig runs as a process), so the
+    /// search overlaps the window's opening; <see cref="Load"/> takes the answer. Any thread.
+    /// </summary>
+    public static void BeginFinding() => _finding ??= Task.Run(FindPaths);
+
+    private static (string? Regular, string? Bold) FindPaths()
+    {
+        var regular = FindFont("sans", RegularCandidates);
+        return (regular, FindFont("sans:bold", BoldCandidates) ?? regular);
+    }
+
     /// <summary>Finds and loads the fonts; logs which ones. Needs an open window.</summary>
     public void Load()
     {
         if (IsLoaded) return;
-        var regularPath = FindFont("sans", RegularCandidates);
-        var boldPath = FindFont("sans:bold", BoldCandidates) ?? regularPath;
+        var (regularPath, boldPath) = _finding?.Result ?? FindPaths();
         var fallback = Raylib.GetFontDefault();
         (Regular, _ownsRegular) = LoadOrFallback(regularPath, fallback);
         (Bold, _ownsBold) = boldPath == regularPath && _ownsRegular ? (Regular, false) : LoadOrFallback(boldPath, fallback);

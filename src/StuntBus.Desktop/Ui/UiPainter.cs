@@ -27,12 +27,38 @@ internal sealed class UiPainter
     private readonly List<Vector2> _outer = new(PointCapacity);
     private readonly List<Vector2> _normals = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
+    // While set, untextured triangles go here instead of to rlgl (a retained shape being built).
+    private List<HudVertex>? _capture;
     private EColor _top = EColor.White, _bottom = EColor.White;
     private float _yMin, _yMax = 1;
 
     public Matrix3x2 Matrix => _m;
 
     public void SetTransform(in Matrix3x2 m) => _m = m;
+
+    /// <summary>Untextured triangles from now on go to <paramref name="into"/>; null sends them to rlgl again.</summary>
+    public void Capture(List<HudVertex>? into) => _capture = into;
+
+    /// <summary>Sends triangles kept by <see cref="Capture"/> to rlgl, as one run.</summary>
+    public static void Replay(List<HudVertex> vertices)
+    {
+        if (vertices.Count == 0) return;
+        Rlgl.CheckRenderBatchLimit(vertices.Count);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        var recording = DrawRecording.Current;
+        recording?.HudBegin(quads: false);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+            Rlgl.Vertex2f(v.P.X, v.P.Y);
+            recording?.HudVertex(v.P, Vector2.Zero, v.R, v.G, v.B, v.A);
+        }
+        Rlgl.End();
+        recording?.HudEnd();
+        Rlgl.SetTexture(0);
+    }
 
     /// <summary>Colour at the top (local y max) and bottom of the gradient span.</summary>
     public void SetColors(EColor top, EColor bottom, float yMin, float yMax)
@@ -188,10 +214,13 @@ internal sealed class UiPainter
 
         var featheredEdges = 0;
         for (var i = 0; i < n; i++) if (_feather[i]) featheredEdges++;
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3 + featheredEdges * 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
-        DrawRecording.Current?.HudBegin(quads: false);
+        if (_capture == null)
+        {
+            Rlgl.CheckRenderBatchLimit((n - 2) * 3 + featheredEdges * 6);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Triangles);
+            DrawRecording.Current?.HudBegin(quads: false);
+        }
         for (var i = 1; i + 1 < n; i++)
         {
             Vertex(_inner[0], _colors[0], 1f);
@@ -209,6 +238,7 @@ internal sealed class UiPainter
             Vertex(_outer[j], _colors[j], 0f);
             Vertex(_outer[i], _colors[i], 0f);
         }
+        if (_capture != null) return;
         Rlgl.End();
         DrawRecording.Current?.HudEnd();
         Rlgl.SetTexture(0);
@@ -225,9 +255,14 @@ internal sealed class UiPainter
         return len > limit ? o * (limit / len) : o;
     }
 
-    private static void Vertex(Vector2 p, EColor c, float alphaScale)
+    private void Vertex(Vector2 p, EColor c, float alphaScale)
     {
         var (r, g, b, a) = Bytes(c);
+        if (_capture != null)
+        {
+            _capture.Add(new HudVertex(p, r, g, b, (byte)(a * alphaScale)));
+            return;
+        }
         Rlgl.Color4ub(r, g, b, (byte)(a * alphaScale));
         Rlgl.Vertex2f(p.X, p.Y);
         DrawRecording.Current?.HudVertex(p, Vector2.Zero, r, g, b, (byte)(a * alphaScale));

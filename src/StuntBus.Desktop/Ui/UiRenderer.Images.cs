@@ -24,6 +24,20 @@ public sealed partial class UiRenderer
             return;
         }
 
+        // The shape's triangles are kept from the last frame unless something they depend on changed.
+        var kept = _shapes.Get(img, ShapeKey.Of(img, min, max, m, color, alpha), out var rebuild);
+        if (rebuild)
+        {
+            _painter.Capture(kept);
+            try { TessellateImage(img, sprite, min, max, m, color, alpha, fill, amount); }
+            finally { _painter.Capture(null); }
+        }
+        UiPainter.Replay(kept);
+    }
+
+    private void TessellateImage(Image img, Sprite? sprite, Vector2 min, Vector2 max, in Matrix3x2 m, EColor color, float alpha,
+        FillMethod fill, float amount)
+    {
         var shape = sprite?.Shape ?? SpriteShape.Rect;
         var ppu = PixelsPerUnit(m);
         var partial = fill != FillMethod.None && amount < 1f;

@@ -22,6 +22,7 @@ public sealed partial class UiRenderer
     private readonly TextCache _text;
     private readonly TextureCache _textures = new();
     private readonly UiPainter _painter = new();
+    private readonly RetainedShapes _shapes = new();
     private readonly List<Vector2> _pts = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _pts2 = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _clip = new(UiPainter.PointCapacity);
@@ -44,6 +45,7 @@ public sealed partial class UiRenderer
         var system = GameLoop.Current.GetSystem<UiEventSystem>();
         system.SortCanvases();
         _textures.NextFrame();
+        _shapes.NextFrame(SceneManager.GetActiveScene());
         BeginUi();
         var canvases = system.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -60,6 +62,7 @@ public sealed partial class UiRenderer
     {
         _textures.Unload();
         _text.Clear();
+        _shapes.Clear();
     }
 
     private static void BeginUi()

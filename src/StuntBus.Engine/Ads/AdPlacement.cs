@@ -10,9 +10,13 @@ public sealed class AdPlacement
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
+        Label = "Placement " + name;
     }
 
     public string Name { get; }
+
+    /// <summary>How the test ads print it ("Placement Default"), made once.</summary>
+    public string Label { get; }
 
     public override string ToString() => Name;
 }

@@ -1,4 +1,5 @@
 using StuntBus.Engine.Core;
+using StuntBus.Engine.Input;
 using EngineInput = StuntBus.Engine.Input.Input;
 
 namespace StuntBus.Engine.Ads;
@@ -17,9 +18,15 @@ public sealed partial class AdRuntime
             HandleBannerPointer(held, down, up);
             return;
         }
-        // The back key (Esc, a gamepad's B) closes it too, so keys alone can always get back to the game.
-        if (EngineInput.GetKeyDown(StuntBus.Engine.Input.KeyCode.Escape))
+        // The back key (Esc, a gamepad's B) closes it too, so keys alone can always get back to the
+        // game. Keys pressed while it is on screen, the closing one included, are the ad's: the
+        // game beneath does not see them.
+        var back = EngineInput.GetKeyDown(KeyCode.Escape);
+        ConsumeHeldKeys();
+        if (back)
         {
+            // Taken here, so the screen behind does not also act on it (the main menu's exit dialog).
+            EngineInput.ConsumeKey(StuntBus.Engine.Input.KeyCode.Escape);
             CloseShown();
             return;
         }
@@ -31,6 +38,15 @@ public sealed partial class AdRuntime
             if (close.Contains(p)) Shown.CloseByPlayer();
             else Shown.ClickByPlayer();
         }
+    }
+
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    private static void ConsumeHeldKeys()
+    {
+        for (var i = 0; i < AllKeys.Length; i++)
+            if (AllKeys[i] != KeyCode.None && EngineInput.GetKey(AllKeys[i])) EngineInput.ConsumeKey(AllKeys[i]);
+        EngineInput.ConsumePad();
     }
 
     // The pointer is captured while it rests over a banner, so the press that follows goes to the

@@ -22,14 +22,13 @@ public sealed class SecondNetworkAd : FullScreenAd
         Placement = placement;
         Rewarded = rewarded;
         _shownAt = Time.UnscaledTime;
-        Source = "Placement " + placement.Name;
     }
 
     public AdPlacement Placement { get; }
     public bool Rewarded { get; }
     public bool Completed { get; private set; }
     public override FullScreenAdKind Kind => Rewarded ? FullScreenAdKind.SecondNetworkRewardedVideo : FullScreenAdKind.SecondNetworkInterstitial;
-    public override string Source { get; }
+    public override string Source => Placement.Label;
 
     /// <summary>Seconds of a rewarded video left; 0 for an interstitial or a finished video.</summary>
     public float SecondsLeft =>

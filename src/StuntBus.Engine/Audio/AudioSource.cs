@@ -156,6 +156,12 @@ public sealed class AudioSource : Behaviour
     {
         var backend = _voiceBackend;
         if (backend == null) return;
+        // A scene dropped whole (a loop reset) marks its objects destroyed without their callbacks.
+        if (IsDestroyed)
+        {
+            Stop();
+            return;
+        }
         if (!backend.IsPlaying(_voice))
         {
             Unlist();

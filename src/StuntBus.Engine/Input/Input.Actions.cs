@@ -24,8 +24,22 @@ public static partial class Input
     public static float LeftTrigger { get; private set; }
     public static float RightTrigger { get; private set; }
 
-    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button];
-    public static bool GetPadButtonDown(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button];
+    public static bool GetPadButton(GamepadButton button) => button != GamepadButton.None && PadHeld[(int)button] && !_padConsumed;
+    public static bool GetPadButtonDown(GamepadButton button) =>
+        button != GamepadButton.None && PadHeld[(int)button] && !PadPrevious[(int)button] && !_padConsumed;
+
+    private static bool _padConsumed;
+
+    /// <summary>
+    /// Takes the whole pad for the rest of this frame: buttons read as released and the stick and
+    /// triggers at rest, so whatever sits on top of the game (a full-window ad) keeps it. Main thread.
+    /// </summary>
+    public static void ConsumePad()
+    {
+        _padConsumed = true;
+        Stick = System.Numerics.Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+    }
 
     /// <summary>
     /// Set while a screen over the game owns the keys (the settings over a level, a rebinding
@@ -122,6 +136,7 @@ public static partial class Input
 
     private static void LatchPad()
     {
+        _padConsumed = false;
         Array.Copy(PadHeld, PadPrevious, PadSlots);
         Array.Copy(PadPending, PadHeld, PadSlots);
         LeftTrigger = _pendingLeftTrigger;
@@ -133,6 +148,7 @@ public static partial class Input
 
     private static void ResetPad()
     {
+        _padConsumed = false;
         ActionsSuppressed = false;
         Array.Clear(PadPending);
         Array.Clear(PadHeld);

@@ -5,7 +5,10 @@ using StuntBus.Engine.Rendering;
 
 namespace StuntBus.Engine.Ui;
 
-/// <summary>Keyboard and gamepad focus over the buttons of the topmost <see cref="FocusScope"/>.</summary>
+/// <summary>
+/// Keyboard and gamepad focus over the buttons of the topmost <see cref="FocusScope"/>. While a
+/// full-screen test ad is up the keys belong to it, and nothing behind it is pressed.
+/// </summary>
 public sealed partial class UiEventSystem
 {
     private readonly List<FocusScope> _scopes = new();
@@ -39,6 +42,26 @@ public sealed partial class UiEventSystem
         if (button == null) return;
         if (button.FocusRing == null) button.FocusRing = MakeRing(button);
         button.SetFocused(true);
+        ScrollIntoView(button);
+    }
+
+    /// <summary>A button focused inside a scrolling list is scrolled into its view.</summary>
+    private static void ScrollIntoView(Button button)
+    {
+        ScrollRect? scroll = null;
+        for (var t = button.Transform.Parent; t != null && scroll == null; t = t.Parent)
+            scroll = t.GameObject.GetComponent<ScrollRect>();
+        if (scroll == null) return;
+        var view = RectTransform.Of(scroll.GameObject).GetScreenRect();
+        var r = RectTransform.Of(button.GameObject).GetScreenRect();
+        // Window pixels, y down: ScrollBy moves the content with a drag of this many pixels.
+        var dy = 0f;
+        if (r.Y < view.Y) dy = view.Y - r.Y;
+        else if (r.YMax > view.YMax) dy = view.YMax - r.YMax;
+        var dx = 0f;
+        if (r.X < view.X) dx = view.X - r.X;
+        else if (r.XMax > view.XMax) dx = view.XMax - r.XMax;
+        if (dx != 0f || dy != 0f) scroll.ScrollBy(new Vector2(dx, dy));
     }
 
     /// <summary>Pointer phase, after the pointer: keys and stick move, press and go back.</summary>
@@ -53,6 +76,8 @@ public sealed partial class UiEventSystem
         var stick = Input.Input.Stick;
         var stickBefore = _stickBefore;
         _stickBefore = stick;
+        // A full-screen test ad owns the keys as it owns the pointer (its runtime closes it on back).
+        if (Ads.AdRuntime.Current.Shown != null) return;
         if (top == null) { SetFocus(null); return; }
 
         if (_focused is not { IsDestroyed: false } f || !IsCandidate(f, top)) SetFocus(DefaultFocus(top));
@@ -71,11 +96,16 @@ public sealed partial class UiEventSystem
 
         if (_focused is { IsDestroyed: false } pressed && SubmitDown())
         {
-            Input.Input.ConsumeKey(KeyCode.Return);
-            Input.Input.ConsumeKey(KeyCode.KeypadEnter);
-            Input.Input.ConsumeKey(KeyCode.JoystickButton0);
+            ConsumeSubmit();
             pressed.Submit();
         }
+    }
+
+    private static void ConsumeSubmit()
+    {
+        Input.Input.ConsumeKey(KeyCode.Return);
+        Input.Input.ConsumeKey(KeyCode.KeypadEnter);
+        Input.Input.ConsumeKey(KeyCode.JoystickButton0);
     }
 
     private static bool SubmitDown() =>

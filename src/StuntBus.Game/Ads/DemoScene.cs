@@ -9,9 +9,9 @@ namespace StuntBus.Game.Ads;
 /// <summary>
 /// The ad test screen: nine immediate-mode buttons in two columns, laid out from the window size in
 /// every GUI pass, with which a developer drives the ad manager by hand. Keys and a gamepad work
-/// too: arrows or the stick move the focus, Return or Space (A) press the focused button.
+/// too: arrows, the D-pad or the stick move the focus, Return, Space or the pad's A press the focused button.
 /// </summary>
-public sealed class DemoScene : Behaviour
+public sealed partial class DemoScene : Behaviour
 {
     public const int ButtonCount = 9;
 
@@ -57,7 +57,9 @@ public sealed class DemoScene : Behaviour
         else if (EngineInput.GetKeyDown(KeyCode.LeftArrow) || EngineInput.GetKeyDown(KeyCode.A)) move = -2;
         else move = StickMove();
         if (move != 0) _focus = _focus < 0 ? 0 : Moved(_focus, move);
-        if (_focus >= 0 && (EngineInput.GetKeyDown(KeyCode.Return) || EngineInput.GetKeyDown(KeyCode.Space))) Click(_focus);
+        if (_focus >= 0 && (EngineInput.GetKeyDown(KeyCode.Return) || EngineInput.GetKeyDown(KeyCode.Space) ||
+                            EngineInput.GetKeyDown(KeyCode.JoystickButton0)))
+            Click(_focus);
     }
 
     private int StickMove()
@@ -94,6 +96,7 @@ public sealed class DemoScene : Behaviour
         DrawFocusRing(ButtonRect(Math.Max(0, _focus), w, h), _focus >= 0);
         for (var i = 0; i < ButtonCount; i++)
             if (Gui.Button(ButtonRect(i, w, h), Labels[i])) Click(i);
+        DrawStatus(w, h);
     }
 
     private static void DrawFocusRing(Rect r, bool visible)

@@ -4,6 +4,7 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
 using StuntBus.Game.Ads;
+using StuntBus.Game.Progress;
 
 namespace StuntBus.Game.Level;
 
@@ -25,7 +26,7 @@ public sealed partial class BusSelectionScriptNew
         leftButton?.SetActive(true);
         rightButton?.SetActive(true);
         PlayerPrefs.SetInt(StatusKey(currentBus), 1);
-        PlayerPrefs.SetInt("UserCash", PlayerPrefs.GetInt("UserCash") - Price(currentBus));
+        PlayerPrefs.SetInt("UserCash", Cash.Add(PlayerPrefs.GetInt("UserCash"), -(long)Price(currentBus)));
     }
 
     public void NoButtonClickedBuyDialog()
@@ -67,8 +68,7 @@ public sealed partial class BusSelectionScriptNew
     /// <summary>An earned rewarded video pays 100; the cash stops at the largest amount it can hold.</summary>
     public void GiveReward()
     {
-        var cash = PlayerPrefs.GetInt("UserCash");
-        PlayerPrefs.SetInt("UserCash", cash > int.MaxValue - 100 ? int.MaxValue : cash + 100);
+        PlayerPrefs.SetInt("UserCash", Cash.Add(PlayerPrefs.GetInt("UserCash"), 100));
     }
 
     public void SelectButtonClicked()

@@ -23,9 +23,16 @@ public sealed partial class GameplayScript
         pausedialouge?.SetActive(false);
         completeText?.SetActive(false);
         nitrobuttonsound?.Stop();
-        SceneSounds.Stop("LevelCompleteSound");
-        SceneSounds.Stop("LevelFailsound");
-        var running = GameObject.Find("GPSound")?.GetComponent<Engine.Audio.AudioSource>();
-        if (running != null && !running.IsPlaying) running.Play();
+        // Found once: the level's sound objects stay for the whole visit.
+        _completeSound ??= Sound("LevelCompleteSound");
+        _failSound ??= Sound("LevelFailsound");
+        _runningSound ??= Sound("GPSound");
+        _completeSound?.Stop();
+        _failSound?.Stop();
+        if (_runningSound != null && !_runningSound.IsPlaying) _runningSound.Play();
     }
+
+    private Engine.Audio.AudioSource? _runningSound, _completeSound, _failSound;
+
+    private static Engine.Audio.AudioSource? Sound(string name) => GameObject.Find(name)?.GetComponent<Engine.Audio.AudioSource>();
 }

@@ -18,7 +18,8 @@ namespace StuntBus.Game.Level;
 /// pause or result dialog is open, as their buttons would), puts the bus, the camera, the nitro
 /// and the pickups back as the level started, and goes straight to driving: the objective shows
 /// only on the first run of a visit. Works while driving, paused, in either result dialog and
-/// during the fall's slow motion. Main thread.
+/// during the fall's slow motion. An interstitial the restart brings up holds the new run frozen
+/// until it is closed, so its time is not taken from the player. Main thread.
 /// </summary>
 public sealed partial class InstantRestart : Behaviour
 {
@@ -29,6 +30,13 @@ public sealed partial class InstantRestart : Behaviour
     public LevelControls? Controls;
 
     private readonly List<ILevelRestart> _listeners = new();
+    private bool _listenersFound;
+    // The new run waits, frozen, while the interstitial asked for at the restart covers the screen.
+    private bool _heldForAd;
+    // A bus restarted from inside a pickup leaves its trigger at the next physics step, which
+    // takes the pickup away; they are put back once more after that step.
+    private bool _pickupsAgain;
+    private int _restartFrame;
 
     /// <summary>Instant restarts made in this visit.</summary>
     public int Restarts { get; private set; }
@@ -37,7 +45,19 @@ public sealed partial class InstantRestart : Behaviour
 
     protected override void Update()
     {
+        if (_heldForAd && Engine.Ads.AdRuntime.Current.Shown == null)
+        {
+            _heldForAd = false;
+            if (!PauseMenuScript.isGamePaused) Time.TimeScale = 1f;
+        }
         if (Input.GetActionDown(InputAction.Restart)) Restart();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_pickupsAgain || Time.FrameCount == _restartFrame || Time.FixedStepsThisFrame == 0) return;
+        _pickupsAgain = false;
+        ResetPickups();
     }
 
     /// <summary>True when the level can be restarted: the objective was confirmed once in this visit.</summary>
@@ -64,12 +84,22 @@ public sealed partial class InstantRestart : Behaviour
         ResetStunts();
         ResetBus();
         ResetPickups();
+        _pickupsAgain = true;
+        _restartFrame = Time.FrameCount;
         if (Controls is { ShowDrivingButtonsAtStart: true }) level.ShowGameButtons();
         Restarts++;
+        _heldForAd = fromDialog && Engine.Ads.AdRuntime.Current.Shown != null;
+        if (_heldForAd) Time.TimeScale = 0f;
 
-        _listeners.Clear();
-        GameObject.FindObjectsOfType(_listeners);
+        // The level's scripts are all there from its start; a driver attached later is asked too.
+        if (!_listenersFound)
+        {
+            GameObject.FindObjectsOfType(_listeners);
+            _listenersFound = true;
+        }
         foreach (var listener in _listeners) listener.LevelRestarted();
+        var pilot = Autopilot.Autopilot.Current;
+        if (pilot != null && !_listeners.Contains(pilot)) pilot.LevelRestarted();
         return true;
     }
 

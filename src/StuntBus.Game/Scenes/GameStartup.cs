@@ -62,4 +62,18 @@ public static class GameStartup
         // F1 shows the bindings in force, on every screen.
         Settings.HelpOverlay.Create();
     }
+
+    /// <summary>
+    /// Lets the autopilot play (--autopilot): the level autopilot drives whatever level comes up; the
+    /// road autopilot, which presses through the menus and goes on to the next level, joins only a
+    /// run that starts on a menu, so a run opened on a level or the city plays just that one and
+    /// leaves exactly its reward. Call after <see cref="Start(int)"/>. Main thread.
+    /// </summary>
+    public static void AttachAutopilot()
+    {
+        Level.Autopilot.Autopilot.Attach();
+        var start = SceneManager.GetActiveScene().Name;
+        if (Level.Data.LevelCatalog.Find(start) == null && start != City.CityScene.Name)
+            Frontend.Autopilot.RoadAutopilot.Attach();
+    }
 }

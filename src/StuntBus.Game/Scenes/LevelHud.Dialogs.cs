@@ -41,9 +41,9 @@ public sealed partial class LevelHud
             new Vector2(840, 220), 48f, Ink);
         body.ShadowOffset = Vector2.Zero;
         var limit = UiFactory.Text(card, "TimeLimit", "Time limit  " + ToClock(Options.LevelTime), AnchorPreset.Center,
-            new Vector2(0, -95), new Vector2(840, 60), 38f, Flame);
+            new Vector2(0, -88), new Vector2(840, 60), 38f, Flame);
         limit.ShadowOffset = Vector2.Zero;
-        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -150), new Vector2(840, 48), 34f, Sky);
+        ObjectiveBestText = UiFactory.Text(card, "BestTime", "", AnchorPreset.Center, new Vector2(0, -138), new Vector2(840, 48), 34f, Sky);
         ObjectiveBestText.ShadowOffset = Vector2.Zero;
         OkButton = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), Grass);
         OkButton.BindClick(Objective, nameof(ObjectiveDialogScript.OkButtonClicked));

@@ -44,12 +44,13 @@ public sealed partial class LevelHud
         NewBestBadge.SetActive(false);
     }
 
-    /// <summary>A switch on the pause card beside Resume, reached by pointer, keys and pad like the card's other buttons.</summary>
+    /// <summary>A switch on the pause card, reached by pointer, keys and pad like the card's other buttons.</summary>
     private void BuildGhostToggle()
     {
         var card = PauseMenu.PauseDialog!.Transform.Find("Card")!.GameObject.GetComponent<Image>()!;
-        GhostToggle = UiFactory.Button(card, "GhostToggle", "GHOST ON", AnchorPreset.TopRight, new Vector2(-26, -137),
-            new Vector2(210, 96), Sky, Pill(44), 34f);
+        // In the band between the steering options and Restart / Home.
+        GhostToggle = UiFactory.Button(card, "GhostToggle", "GHOST ON", AnchorPreset.Center, new Vector2(0, -171),
+            new Vector2(300, 70), Sky, Pill(35), 30f);
         GhostToggle.BindClick(Ghost, nameof(GhostScript.GhostToggleClicked));
         Ghost.ToggleLabel = GhostToggle.Label;
     }

@@ -14,6 +14,20 @@ public sealed class ThreadRecorder : Behaviour
     public void OnBanner() => Threads.Add(Environment.CurrentManagedThreadId);
 }
 
+/// <summary>Counts the key and pad presses the game beneath an ad sees.</summary>
+public sealed class KeyCounter : Behaviour
+{
+    public int Backs, Spaces, Starts, Steers;
+    protected override void Update()
+    {
+        if (StuntBus.Engine.Input.Input.BackKeyDown) Backs++;
+        if (StuntBus.Engine.Input.Input.GetKeyDown(KeyCode.Space)) Spaces++;
+        if (StuntBus.Engine.Input.Input.GetPadButtonDown(StuntBus.Engine.Input.GamepadButton.Start)) Starts++;
+        if (StuntBus.Engine.Input.Input.Stick.X != 0f || StuntBus.Engine.Input.Input.RightTrigger > 0f) Steers++;
+    }
+}
+
+[ResetAdSettings]
 public class AdDeliveryTests
 {
     [Fact]
@@ -37,19 +51,67 @@ public class AdDeliveryTests
     }
 
     [Fact]
-    public void BackKey_ClosesTheFullWindowAd()
+    public void BackKey_ClosesTheFullWindowAd_AndTheGameBeneathSeesNoKeyPressedOverTheAd()
     {
         var runner = StartWithManager();
+        KeyCounter game = null!;
+        SceneManager.AddToBuild("Game", _ => game = new GameObject("Game").AddComponent<KeyCounter>());
+        SceneManager.LoadScene("Game");
+        runner.Step();
         Manager.RequestInterstitial();
         runner.RunSeconds(0.6f);
         Manager.ShowInterstitial();
         runner.Step();
+        runner.Hold(KeyCode.Space);
+        runner.Step();
+        runner.Release(KeyCode.Space);
+        runner.Step();
+        Assert.NotNull(AdRuntime.Current.Shown);
         runner.Hold(KeyCode.Escape);
         runner.Step();
         runner.Release(KeyCode.Escape);
         runner.Step();
         Assert.Null(AdRuntime.Current.Shown);
         Assert.Equal(1, Count("HandleInterstitialClosed event received"));
+        Assert.Equal((0, 0), (game.Backs, game.Spaces));
+        // With the ad gone the keys are the game's again.
+        runner.Hold(KeyCode.Escape);
+        runner.Step();
+        runner.Release(KeyCode.Escape);
+        runner.Step();
+        Assert.Equal(1, game.Backs);
+    }
+
+    [Fact]
+    public void PadButtonsStickAndTriggers_OverAFullWindowAd_DoNotReachTheGameBeneath()
+    {
+        var runner = StartWithManager();
+        KeyCounter game = null!;
+        SceneManager.AddToBuild("Game", _ => game = new GameObject("Game").AddComponent<KeyCounter>());
+        SceneManager.LoadScene("Game");
+        runner.Step();
+        Manager.RequestInterstitial();
+        runner.RunSeconds(0.6f);
+        Manager.ShowInterstitial();
+        runner.Step();
+        StuntBus.Engine.Input.Input.SetPadButton(StuntBus.Engine.Input.GamepadButton.Start, true);
+        StuntBus.Engine.Input.Input.SetStick(new System.Numerics.Vector2(1f, 0f));
+        StuntBus.Engine.Input.Input.SetTriggers(0f, 1f);
+        runner.Step(3);
+        Assert.NotNull(AdRuntime.Current.Shown);
+        Assert.Equal((0, 0), (game.Starts, game.Steers));
+        StuntBus.Engine.Input.Input.SetPadButton(StuntBus.Engine.Input.GamepadButton.Start, false);
+        runner.Step();
+        AdRuntime.Current.Shown!.CloseByPlayer();
+        runner.Step();
+        // With the ad gone the pad is the game's again.
+        StuntBus.Engine.Input.Input.SetPadButton(StuntBus.Engine.Input.GamepadButton.Start, true);
+        runner.Step();
+        Assert.Equal(1, game.Starts);
+        Assert.True(game.Steers > 0);
+        StuntBus.Engine.Input.Input.SetPadButton(StuntBus.Engine.Input.GamepadButton.Start, false);
+        StuntBus.Engine.Input.Input.SetStick(System.Numerics.Vector2.Zero);
+        StuntBus.Engine.Input.Input.SetTriggers(0f, 0f);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class PressCounter : Behaviour
     protected override void Update() { Frames++; if (StuntBus.Engine.Input.Input.PointerDown) Presses++; }
 }
 
+[ResetAdSettings]
 public class AdManagerTests
 {
     private static HeadlessRunner Start(params (string Name, Action<Scene> Build)[] scenes)

@@ -11,6 +11,7 @@ using KeyCode = StuntBus.Engine.Input.KeyCode;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class AdTestScreenTests
 {
     [Theory]
@@ -158,6 +159,25 @@ public class AdTestScreenTests
         Assert.Equal(3, screen.Focus);
         Press(KeyCode.Space);
         Assert.Equal(1, Count("Interstitial is not ready yet"));
+        Press(KeyCode.JoystickButton0); // the pad's A
+        Assert.Equal(2, Count("Interstitial is not ready yet"));
+    }
+
+    [Fact]
+    public void StatusLine_TellsWhatEachNetworkHolds_AndIsMadeOncePerState()
+    {
+        var (runner, screen) = OpenScreen();
+        Assert.Equal("Banner: none   Interstitial: none   Rewarded: loading   Second network: nothing cached", screen.StatusLine());
+        screen.Click(0);
+        screen.Click(2);
+        screen.Click(7);
+        Assert.StartsWith("Banner: loading   Interstitial: loading", screen.StatusLine());
+        runner.RunSeconds(0.6f);
+        var line = screen.StatusLine();
+        Assert.Equal("Banner: shown   Interstitial: ready   Rewarded: ready   Second network: cached", line);
+        Assert.Same(line, screen.StatusLine());
+        screen.Click(1);
+        Assert.StartsWith("Banner: hidden", screen.StatusLine());
     }
 
     [Fact]

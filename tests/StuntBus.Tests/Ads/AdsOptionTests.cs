@@ -5,6 +5,7 @@ using StuntBus.Engine.Storage;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public sealed class AdsOptionTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "stuntbus-ads-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using static StuntBus.Tests.Ads.AdTestKit;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class BannerAdTests
 {
     private const string RequestLine = "**************Baner Loaded*************";

@@ -8,6 +8,7 @@ using static StuntBus.Tests.Ads.AdTestKit;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class BannerClearanceTests
 {
     private static bool Overlaps(Rect a, AdScreenRect b) => a.X < b.X + b.Width && a.XMax > b.X && a.Y < b.Y + b.Height && a.YMax > b.Y;

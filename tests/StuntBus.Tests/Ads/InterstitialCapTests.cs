@@ -4,6 +4,7 @@ using static StuntBus.Tests.Ads.AdTestKit;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class InterstitialCapTests
 {
     private static void ShowAndClose(HeadlessRunner runner)

@@ -9,6 +9,7 @@ using static StuntBus.Tests.Ads.AdTestKit;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class NativeAdTests
 {
     private const string LoadedLine = "****************Native Ad  ----   loaded***********";

@@ -20,6 +20,7 @@ public sealed class RewardListener : Behaviour
     }
 }
 
+[ResetAdSettings]
 public class RewardedAdTests
 {
     private static RewardListener Listener(string name = "Garage") => new GameObject(name).AddComponent<RewardListener>();

@@ -5,6 +5,7 @@ using static StuntBus.Tests.Ads.AdTestKit;
 
 namespace StuntBus.Tests.Ads;
 
+[ResetAdSettings]
 public class SecondNetworkTests
 {
     private static Chartboost Network => Chartboost.Current;
@@ -223,6 +224,7 @@ public class SecondNetworkTests
     }
 }
 
+[ResetAdSettings]
 public class SecondNetworkEdgeTests
 {
     [Fact]

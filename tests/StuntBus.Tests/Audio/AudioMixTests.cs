@@ -128,4 +128,19 @@ public sealed class AudioMixTests : IDisposable
         Assert.DoesNotContain(ui, AudioSystem.Playing);
         Assert.False(world.IsPlaying || ui.IsPlaying);
     }
+
+    [Fact]
+    public void LoopReset_StopsTheDroppedScenesSoundsAtTheNextFrame()
+    {
+        var (world, _) = Sources();
+        world.Loop = true;
+        world.Play();
+        Assert.Equal(2, _backend.ActiveCount);
+        var next = new HeadlessRunner(frameTime: 0.05f);
+        SceneManager.AddToBuild("Quiet", _ => { });
+        next.Start("Quiet");
+        next.Step();
+        Assert.DoesNotContain(world, AudioSystem.Playing);
+        Assert.Equal(0, _backend.ActiveCount);
+    }
 }

@@ -56,6 +56,33 @@ public class CityMissionRunTests
     }
 
     [Fact]
+    public void AutopilotRun_AsTheCommandLineStartsIt_StaysOnTheCityAfterTheChain()
+    {
+        using var run = new CityRun(prefs: () =>
+        {
+            PlayerPrefs.SetInt("stunt", 1);
+            PlayerPrefs.SetInt("CurrentLevelloop", 1);
+            // As the host does for --autopilot, before the first scene.
+            StuntBus.Game.Level.Autopilot.Autopilot.Attach();
+            StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Attach();
+        });
+        try
+        {
+            var pilot = run.Pilot;
+            Assert.True(run.Runner.StepUntil(() => pilot.Step == CityAutopilotStep.Finished, MaxFrames), $"stuck at {pilot.Step}");
+            run.Runner.Step(600);
+            Assert.Equal(CityScene.Name, SceneManager.GetActiveScene().Name);
+            Assert.Equal(1000, PlayerPrefs.GetInt("UserCash"));
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            StuntBus.Game.Frontend.Autopilot.RoadAutopilot.Detach();
+            StuntBus.Game.Level.Autopilot.Autopilot.Detach();
+        }
+    }
+
+    [Fact]
     public void ChallanEnding_WalkIn_OkThenNo_CompletesTwoSecondsLater()
     {
         using var run = new CityRun(prefs: () => PlayerPrefs.SetInt("stunt", 2));

@@ -60,6 +60,9 @@ public class CitySceneTests
             Assert.Same(anchor, final.carComs[i]);
         }
         Assert.Same(exit.carKinematics[0], exit.carKinematic1);
+        // The final place opens with the valet's take-over: no parking there before the hand-over.
+        Assert.False(final.GameObject.ActiveInHierarchy);
+        Assert.Same(final.GameObject, CityRun.Find<ParkingboyScript>().finalparkingpath);
         Assert.Same(final.carComs[3], final.car4com);
     }
 
@@ -83,7 +86,7 @@ public class CitySceneTests
     }
 
     [Fact]
-    public void Keys_EGetsInAndOut_AndEnterConfirmsTheHotelDialog()
+    public void Keys_EGetsInAndOut_AndEnterConfirmsTheDialogs()
     {
         using var run = new CityRun();
         var keys = CityRun.Find<CityKeys>();
@@ -100,9 +103,19 @@ public class CitySceneTests
         Assert.False(exit.exitCarButton.ActiveInHierarchy);
 
         keys.HotelDialog!.SetActive(true);
+        run.Runner.Step();
         run.Runner.Tap(Engine.Input.KeyCode.Return);
         Assert.False(keys.HotelDialog.ActiveInHierarchy);
         Assert.True(CityRun.Find<ParkingboyScript>().GetComponent<BoxCollider>()!.Enabled);
+        // Enter pressed the dialog's OK only: the character is still on foot.
+        Assert.True(exit.player.ActiveInHierarchy);
+
+        // In the dance dialog N answers no at once.
+        keys.DanceDialog!.SetActive(true);
+        run.Runner.Step();
+        run.Runner.Tap(Engine.Input.KeyCode.N);
+        Assert.False(keys.DanceDialog.ActiveInHierarchy);
+        Assert.True(exit.IsInvoking(nameof(ExitCarScript.Gamecomplete)));
     }
 
     [Fact]
@@ -116,4 +129,25 @@ public class CitySceneTests
         run.Click(ramp.GetComponent<StuntBus.Engine.Ui.Button>()!);
         Assert.True(ramp.path.ActiveSelf);
     }
+
+    [Fact]
+    public void JumpSlowMotion_HalvesTimeWhileTheBusFlies_AndGivesFullSpeedBackAfter()
+    {
+        using var run = new CityRun();
+        run.Click(CityRun.Find<CityKeys>().ObjectiveOk!);
+        var zone = CityRun.Find<SlowMotionZone>();
+        var bus = new GameObject("BusPart") { Tag = "sitcar" }.AddComponent<BoxCollider>();
+        zone.RunTriggerEnter(MissionStageParty("Wall"));
+        run.Runner.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        zone.RunTriggerEnter(bus);
+        run.Runner.Step(2);
+        Assert.Equal(0.5f, Time.TimeScale);
+        zone.RunTriggerExit(bus);
+        run.Runner.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(zone.slowMotion!.ActiveSelf);
+    }
+
+    private static Collider MissionStageParty(string name) => new GameObject(name).AddComponent<BoxCollider>();
 }

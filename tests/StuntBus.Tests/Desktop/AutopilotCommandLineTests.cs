@@ -47,4 +47,17 @@ public sealed class AutopilotCommandLineTests : IDisposable
         var seconds = float.Parse(finish!.Split(" after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 1f, levelTime);
     }
+
+    [Fact]
+    public void HeadlessRunFromTheDefaultStart_LeavesTheSplashForTheMainMenuAfterItsWait()
+    {
+        Debug.ClearRecent();
+        // A fresh process's build list: other tests register fixture scenes of their own first.
+        StuntBus.Engine.Core.SceneManager.ClearBuild();
+        // The splash waits 3 s of game time, then loads the menu in the background: 240 frames is
+        // enough however fast the frames run.
+        var code = Program.Run(new[] { "--headless", "--data-dir", _dataDir, "--frames", "240" }, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        Assert.Contains(Debug.RecentLines(), l => l.StartsWith("Headless run: 240 frames of 'MainMenu'", StringComparison.Ordinal));
+    }
 }

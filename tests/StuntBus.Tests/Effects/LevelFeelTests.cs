@@ -152,6 +152,29 @@ public sealed class LevelFeelTests : IDisposable
     }
 
     [Fact]
+    public void InstantRestart_StartsOnACleanRoadWithNoMarkAcrossTheLevel()
+    {
+        Begin();
+        Drive(1f);
+        _runner.RunSeconds(3.5f);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(0.8f);
+        var marks = VehicleEffectsRoot.Current!.SkidMarks;
+        Assert.True(marks.Count > 0);
+
+        Assert.True(GameObject.FindObjectOfType<InstantRestart>()!.Restart());
+        Assert.Equal(0, marks.Count);
+        Assert.Equal(0, VehicleEffectsRoot.Current.Particles.Count);
+        Drive(1f, steer: 1f, handbrake: 1f);
+        _runner.RunSeconds(1f);
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var q = marks.Quad(i, out _);
+            Assert.True(Vector3.Distance(q[0], q[3]) < TyreMarks.MaxSegment, $"mark {i} spans {Vector3.Distance(q[0], q[3])} m");
+        }
+    }
+
+    [Fact]
     public void Drop_LandsWithAThumpAndShakesTheCamera()
     {
         Begin();
@@ -174,7 +197,7 @@ public sealed class LevelFeelTests : IDisposable
         Assert.Equal(1, impacts.Landings);
         Assert.InRange(impacts.LastImpactSpeed, 9f, 16f);
         Assert.True(thumped);
-        Assert.True(impacts.Thump.Volume > 0.8f);
+        Assert.True(impacts.Thump.Volume > 0.8f * VehicleImpacts.ThumpVolume);
         Assert.True(shaken);
     }
 
@@ -196,6 +219,41 @@ public sealed class LevelFeelTests : IDisposable
         }
         Assert.True(sparks, "no sparks beside the bus from its body scraping the road");
         Assert.True(bus.GetComponent<VehicleImpacts>()!.Crashes >= 1);
+    }
+
+    [Fact]
+    public void EveryBus_CarriesItsSoundsMarksAndParticles()
+    {
+        Begin();
+        var cars = GameObject.Find("Cars")!.Transform;
+        Assert.Equal(LevelScene.BusCount, cars.ChildCount);
+        for (var i = 0; i < cars.ChildCount; i++)
+        {
+            var bus = cars.GetChild(i).GameObject;
+            Assert.NotNull(bus.GetComponent<EngineSound>());
+            Assert.NotNull(bus.GetComponent<TyreSqueal>()?.Squeal);
+            Assert.NotNull(bus.GetComponent<VehicleImpacts>()?.CrashSound);
+            Assert.NotNull(bus.GetComponent<TyreMarks>());
+        }
+        Assert.NotNull(GameObject.FindObjectOfType<CameraFeel>());
+        Assert.Same(GameObject.Find(VehicleEffects.RootName)!.GetComponent<VehicleEffectsRoot>(), VehicleEffectsRoot.Current);
+    }
+
+    [Fact]
+    public void NitroPickup_Blips()
+    {
+        Begin();
+        var bus = Bus();
+        var pickup = GameObject.Find("NitroPickup1")!.Transform;
+        var sound = bus.GetComponent<VehicleImpacts>()!.PickupSound!;
+        bus.GetComponent<Rigidbody>()!.Teleport(pickup.Position, bus.Transform.Rotation);
+        var heard = false;
+        for (var i = 0; i < 10 && !heard; i++)
+        {
+            _runner.Step();
+            heard = sound.IsPlaying;
+        }
+        Assert.True(heard);
     }
 
     [Fact]

@@ -9,13 +9,13 @@ public sealed class NewsFeedTests
 {
     private readonly HeadlessRunner _runner = new(frameTime: 0.05f);
 
-    private NewsFeed Start(string[]? items = null)
+    private NewsFeed Start(string[]? items = null, float clearWidth = 0f)
     {
         NewsFeed? feed = null;
         SceneManager.AddToBuild("NewsScene", _ =>
         {
             var canvas = UiFactory.Canvas("NewsCanvas");
-            feed = NewsFeed.Build(canvas, AnchorPreset.Left, new Vector2(40, 0));
+            feed = NewsFeed.Build(canvas, AnchorPreset.Left, new Vector2(40, 0), clearWidth);
             if (items != null) feed.Items = items;
             feed.Interval = 2f;
         });
@@ -64,6 +64,23 @@ public sealed class NewsFeedTests
         _runner.RunSeconds(5f);
         Assert.Equal(0, feed.First);
         for (var i = 0; i < 3; i++) Assert.Equal(i < count ? "tip" + i : "", feed.Rows[i].Value);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1080, 1920, false)]
+    public void BesideTheMenuColumn_ShowsOnlyWhereThereIsRoom(int width, int height, bool shown)
+    {
+        _runner.ScreenSize = new Vector2(width, height);
+        var feed = Start(clearWidth: 1080f);
+        _runner.Step();
+        Assert.Equal(shown, feed.Shown);
+        if (!shown) return;
+        var card = RectTransform.Of(feed.GameObject).GetScreenRect();
+        var column = (Screen.Width - 1080f * feed.GetComponentInParent<Canvas>()!.Scale) / 2f;
+        Assert.True(card.XMax <= column + 0.5f, $"the card reaches {card.XMax}, the column starts at {column}");
     }
 
     [Fact]

@@ -66,4 +66,15 @@ public class LevelListTests
             Assert.Equal(inBuild ? i.ToString() : "SOON", b.Label!.Value);
         }
     }
+
+    [Fact]
+    public void LevelThree_WritesThree_AndOpensTheGarageWithTheOverlayUp()
+    {
+        using var run = MenuRun.Start("LevelSelectionLoop", () => PlayerPrefs.SetInt("totalLevelsloop", 5));
+        Assert.Equal(5, PlayerPrefs.GetInt("CurrentLevelloop"));
+        run.Press("Level3");
+        Assert.Equal(3, PlayerPrefs.GetInt("CurrentLevelloop"));
+        Assert.True(MenuRun.Active("Loading"));
+        Assert.True(run.RunUntilScene("BusSelection", 30));
+    }
 }

@@ -125,4 +125,27 @@ public class MainMenuTests
         Assert.True(run.RunUntilScene("MainMenu", 30));
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, true)]
+    [InlineData(KeyCode.Return, false)]
+    public void ShownInterstitial_TakesTheKeys_BackClosesIt_AndTheMenuActsOnNone(KeyCode key, bool closes)
+    {
+        using var run = MenuRun.Start("MainMenu");
+        var ads = StuntBus.Game.Ads.AdsPluginScript.Instance!;
+        ads.RequestInterstitial();
+        run.Runner.RunSeconds(0.7f);
+        ads.ShowInterstitial();
+        run.Runner.Step();
+        Assert.NotNull(StuntBus.Engine.Ads.AdRuntime.Current.Shown);
+        run.ResetCounts();
+        Input.SetKey(key, true);
+        run.Runner.Step();
+        Input.SetKey(key, false);
+        run.Runner.Step(2);
+        Assert.Equal(closes, StuntBus.Engine.Ads.AdRuntime.Current.Shown == null);
+        Assert.Equal(0, run.Clicks);
+        Assert.Equal("MainMenu", run.Scene);
+        Assert.False(MenuRun.Active("ExitDialog"));
+    }
 }

@@ -99,4 +99,22 @@ public class TransitionTests
         Assert.Equal(0, PlayerPrefs.GetInt("stunt"));
         Assert.Equal("levelstypeselection", run.Scene);
     }
+
+    [Fact]
+    public void CareerList_ScrollsTheFocusedLevelIntoView_WhenTheKeysGoDown()
+    {
+        using var run = MenuRun.Start("LevelSelectionScroll");
+        var view = MenuRun.Find("LevelList").GetComponent<StuntBus.Engine.Ui.RectTransform>()!.GetScreenRect();
+        for (var i = 0; i < 12; i++)
+        {
+            StuntBus.Engine.Input.Input.SetKey(StuntBus.Engine.Input.KeyCode.DownArrow, true);
+            run.Runner.Step();
+            StuntBus.Engine.Input.Input.SetKey(StuntBus.Engine.Input.KeyCode.DownArrow, false);
+            run.Runner.Step();
+        }
+        var focused = StuntBus.Engine.Core.GameLoop.Current.GetSystem<StuntBus.Engine.Ui.UiEventSystem>().FocusedButton!;
+        Assert.Equal("Level13", focused.GameObject.Name);
+        var r = focused.GetComponent<StuntBus.Engine.Ui.RectTransform>()!.GetScreenRect();
+        Assert.True(r.Y >= view.Y - 0.5f && r.YMax <= view.YMax + 0.5f, $"{r} outside {view}");
+    }
 }

@@ -149,6 +149,21 @@ public class GarageTests
         Assert.True(run.RunUntilScene("Levelloop1", 20));
     }
 
+    [Fact]
+    public void PipeLevelSeven_LoadsAboutAFifthOfASecondAfterSelect()
+    {
+        using var run = MenuRun.Start("BusSelection", () =>
+        {
+            PlayerPrefs.SetInt("SelectedMode", 2);
+            PlayerPrefs.SetInt("stunt", 3);
+            PlayerPrefs.SetInt("CurrentLevelpipe", 7);
+        });
+        run.Press("SelectButton");
+        var frames = 0;
+        Assert.True(run.Runner.StepUntil(() => { frames++; return run.Scene == "Levelpipe7"; }, 60));
+        Assert.InRange(frames, 10, 16);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(7, 1)]
@@ -197,7 +212,13 @@ public class GarageTests
                 run.Runner.Step();
             }
             Assert.Equal(1, AdsPluginScript.Instance!.RewardListenerCount);
-            for (var i = 0; i < 3; i++) EarnReward(run);
+            for (var i = 0; i < 3; i++)
+            {
+                EarnReward(run);
+                Assert.True(MenuRun.Active("RewardSuccess"), "the player is told the video paid");
+                run.Press("RewardOkButton");
+                Assert.False(MenuRun.Active("RewardSuccess"));
+            }
             Assert.Equal(300, PlayerPrefs.GetInt("UserCash"));
 
             garage.SetActive(false);

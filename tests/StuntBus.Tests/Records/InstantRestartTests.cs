@@ -200,4 +200,76 @@ public sealed class InstantRestartTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(GameplayScript.isGameStarted);
     }
+
+    [Fact]
+    public void R_WhileTheAutopilotDrives_StartsItsRunAgain_AndBothRunsAreRecorded()
+    {
+        Debug.EchoToConsole = false;
+        RecordsStore.UseMemoryOnly();
+        _run = new LevelRun("Levelpipe1");
+        _run.Runner.Step();
+        _gameplay = GameObject.FindObjectOfType<GameplayScript>()!;
+        var pilot = Autopilot.Attach();
+        Assert.True(_run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
+        _run.Runner.Step(300);
+        _run.Runner.Tap(KeyCode.R);
+        Assert.True(pilot.DrivingTime < 0.1f);
+        Assert.True(_run.Runner.StepUntil(() => _gameplay.GameCompleteDialog!.ActiveSelf, 60 * 120));
+        // Restarted once more from the completion dialog, the autopilot finishes again.
+        _run.Runner.Tap(KeyCode.R);
+        Assert.True(_run.Runner.StepUntil(() => _gameplay.GameCompleteDialog!.ActiveSelf, 60 * 120));
+        Assert.True(RecordsStore.TryGet("Levelpipe1", out var record));
+        Assert.Equal(2, record.Completions);
+        Assert.Equal(1, pilot.OkClicks);
+        Assert.Empty(_run.Errors);
+        RecordsStore.UseMemoryOnly();
+    }
+
+    [Fact]
+    public void R_FromThePauseMenu_WithAnInterstitialReady_HoldsTheNewRunFrozenUntilTheAdIsClosed()
+    {
+        Debug.EchoToConsole = false;
+        _run = new LevelRun("Levelloop1");
+        var ads = AdBootstrap.EnsureAdManager(warmUp: true);
+        Assert.True(_run.Runner.StepUntil(() => ads.isinterstitailaAvailable(), 60 * 20));
+        _gameplay = GameObject.FindObjectOfType<GameplayScript>()!;
+        var pilot = Autopilot.Attach();
+        Assert.True(_run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
+        Autopilot.Detach();
+        _run.Runner.Step(60);
+        _gameplay.GameObject.GetComponent<PauseMenuScript>()!.PauseButtonClicked();
+        _run.Runner.Step();
+        _run.Runner.Tap(KeyCode.R);
+        var runtime = StuntBus.Engine.Ads.AdRuntime.Current;
+        Assert.NotNull(runtime.Shown);
+        _run.Runner.Step(120);
+        // Under the ad the restarted level waits: no time off the clock.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(_gameplay.LevelTime, _gameplay.currentTime, 3);
+        Assert.True(runtime.CloseShown());
+        _run.Runner.Step(2);
+        Assert.Null(runtime.Shown);
+        Assert.Equal(1f, Time.TimeScale);
+        _run.Runner.Step(60);
+        Assert.InRange(_gameplay.currentTime, _gameplay.LevelTime - 1.1f, _gameplay.LevelTime - 0.9f);
+    }
+
+    [Fact]
+    public void R_WithTheBusInsideANitroPickup_PutsThePickupBackForGood()
+    {
+        Debug.EchoToConsole = false;
+        _run = new LevelRun("Levelloop1");
+        _run.Runner.Step();
+        var pickup = GameObject.Find("NitroPickup1")!;
+        var look = pickup.GetComponent<StuntBus.Engine.Rendering.MeshRenderer>()!;
+        Autopilot.Attach();
+        // Taken but not yet left: the bus is inside the pickup's trigger.
+        Assert.True(_run.Runner.StepUntil(() => !look.Enabled && pickup.ActiveSelf, 60 * 20));
+        Autopilot.Detach();
+        _run.Runner.Tap(KeyCode.R);
+        _run.Runner.Step(5);
+        Assert.True(pickup.ActiveSelf);
+        Assert.True(look.Enabled);
+        Assert.True(pickup.Transform.Find("FireMobile")!.GameObject.ActiveSelf);
+    }
 }

@@ -114,4 +114,32 @@ public class LevelFairnessTests
                 $"{scene}: the bus fell after a reset at {share:P0}");
         }
     }
+
+    /// <summary>On the back of a pipe, a bus drifting to the edge is caught by the lip instead of sliding off.</summary>
+    [Theory]
+    [InlineData(1f, 8f)]
+    [InlineData(1f, 12f)]
+    [InlineData(-1f, 10f)]
+    public void BusDriftingToThePipeTopsEdge_IsCaughtByTheLip(float side, float angleDegrees)
+    {
+        var (run, body, input, line, gameplay) = Start("Levelpipe1");
+        using var _ = run;
+        var info = GameObject.Find("Levels")!.GetComponent<LevelTrack>()!;
+        var d = info.Track.PieceStarts[1] + 5f;
+        var frame = line.FrameAt(d);
+        var w = line.SampleAt(d).HalfWidth;
+        var heading = Quaternion.CreateFromAxisAngle(frame.Up, -side * angleDegrees * MathF.PI / 180f);
+        body.Teleport(frame.At(side * (w - 2.2f), 0.6f), heading * frame.Rotation);
+        body.Velocity = Vector3.Transform(frame.Forward, heading) * 10f;
+        run.Runner.StepUntil(() =>
+        {
+            input.SetRaceInput(0.3f);
+            input.SetSteerInput(0f);
+            return false;
+        }, 60 * 4);
+        var at = line.Project(body.Position, d, 60f);
+        var road = line.FrameAt(at);
+        Assert.False(GameObject.FindObjectOfType<StuntFailScript>()!.isgamefail, "slid off the pipe");
+        Assert.True(Vector3.Dot(body.Position - road.Position, road.Up) > -1f, "slid down the pipe's flank");
+    }
 }

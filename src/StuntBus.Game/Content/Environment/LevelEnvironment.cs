@@ -39,7 +39,7 @@ public static partial class LevelEnvironment
 
         var groundGo = new GameObject("Ground", root.Transform);
         var groundRenderer = groundGo.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = ground.ToMesh("ground");
+        groundRenderer.Mesh = Shaded(ground.ToMesh("ground"), light);
         groundRenderer.CastShadows = false;
         // Something to land on after a fall, well below the fail zone.
         var floor = new GameObject("GroundFloor", root.Transform);
@@ -47,7 +47,7 @@ public static partial class LevelEnvironment
         floor.AddComponent<BoxCollider>().Size = new Vector3(extent * 2f, 2f, extent * 2f);
 
         var sceneryGo = new GameObject("Scenery", root.Transform);
-        sceneryGo.AddComponent<MeshRenderer>().Mesh = props.ToMesh("scenery");
+        sceneryGo.AddComponent<MeshRenderer>().Mesh = Shaded(props.ToMesh("scenery"), light);
         return root;
     }
 
@@ -59,6 +59,25 @@ public static partial class LevelEnvironment
             LevelScenery.Sea => TimeOfDay.Afternoon,
             _ => TimeOfDay.Dusk,
         }, Landmark.None, track, groundY, palette, seed);
+
+    /// <summary>
+    /// The land and sea in the evening and at night: their colours darkened and cooled, so the
+    /// ground reads as dusk or night under the sky instead of glowing like noon.
+    /// </summary>
+    private static Mesh Shaded(Mesh mesh, TimeOfDay light)
+    {
+        var tint = light switch
+        {
+            TimeOfDay.Night => new Color(0.42f, 0.48f, 0.66f),
+            TimeOfDay.Dusk => new Color(0.72f, 0.68f, 0.82f),
+            TimeOfDay.Sunset => new Color(0.96f, 0.84f, 0.78f),
+            _ => new Color(1f, 1f, 1f),
+        };
+        if (light is not (TimeOfDay.Night or TimeOfDay.Dusk or TimeOfDay.Sunset)) return mesh;
+        var colors = mesh.Colors;
+        for (var i = 0; i < colors.Length; i++) colors[i] = colors[i] * tint;
+        return mesh;
+    }
 
     /// <summary>Half the side of the square of ground around <paramref name="track"/>, metres.</summary>
     public static float Extent(TrackGeometry track) =>

@@ -6,6 +6,8 @@ public sealed partial class CrossSection
 {
     private const float SlabDepth = 1.0f;
     public const float BeamHalfWidth = 2.3f;
+    /// <summary>The lip along the edges of a pipe-top road: height and width, metres.</summary>
+    private const float LipHeight = 0.6f, LipWidth = 0.6f, LipFace = 0.15f;
 
     /// <summary>Collects an outline edge by edge.</summary>
     private sealed class Outline
@@ -108,6 +110,9 @@ public sealed partial class CrossSection
         const int steps = 20;
         var cy = -MathF.Sqrt(radius * radius - w * w);
         var o = Floor(w);
+        // A low lip along each edge of the road, so a wheel that strays is caught instead of
+        // sliding the bus down the pipe's flank.
+        o.To(w + LipFace, LipHeight, SurfaceRole.Kerb).To(w + LipWidth, LipHeight, SurfaceRole.Kerb);
         // Clockwise down the right flank, under the belly, and up the left flank.
         var a0 = MathF.Atan2(-cy, w);
         var a1 = MathF.Atan2(-cy, -w) - 2f * MathF.PI;
@@ -117,6 +122,7 @@ public sealed partial class CrossSection
             var role = i == 1 || i == steps - 1 ? SurfaceRole.Kerb : SurfaceRole.PipeShell;
             o.To(radius * MathF.Cos(a), cy + radius * MathF.Sin(a), role);
         }
+        o.To(-w - LipWidth, LipHeight, SurfaceRole.Kerb).To(-w - LipFace, LipHeight, SurfaceRole.Kerb);
         o.Close(SurfaceRole.Kerb);
         return new CrossSection(o.Points, o.Roles, w);
     }

@@ -25,6 +25,7 @@ public sealed class FeelDemo : Behaviour
     private bool _dropped;
     private float _sparkTime = -1f;
     private bool _photo;
+    private VehicleSwitcher? _switcher;
     private Vector3 _photoAt;
 
     /// <summary>True once the demo has frozen the game on its sparks.</summary>
@@ -37,7 +38,8 @@ public sealed class FeelDemo : Behaviour
 
     protected override void Update()
     {
-        var bus = GameObject.FindObjectOfType<VehicleSwitcher>()?.DrivenVehicle;
+        _switcher ??= GameObject.FindObjectOfType<VehicleSwitcher>();
+        var bus = _switcher?.DrivenVehicle;
         var input = bus?.GetComponent<TouchDrivingInput>();
         if (bus == null || input == null || Time.TimeScale == 0f) return;
         _time += Time.DeltaTime;

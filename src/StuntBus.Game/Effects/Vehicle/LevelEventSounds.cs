@@ -9,7 +9,7 @@ namespace StuntBus.Game.Effects.Vehicle;
 /// last ten seconds, and a buzzer the moment the clock runs out. Reads the scene's level
 /// controller; says nothing once the level has ended or while the game is paused.
 /// </summary>
-public sealed class LevelEventSounds : Behaviour
+public sealed class LevelEventSounds : Behaviour, ILevelRestart
 {
     /// <summary>Seconds left from which each second ticks.</summary>
     public const int WarnFrom = 10;
@@ -34,6 +34,15 @@ public sealed class LevelEventSounds : Behaviour
         // The result stings and the click are left to play on the dialogs at their own pitch.
         FollowGameTime("GPSound");
         FollowGameTime("NitroSound");
+    }
+
+    /// <summary>An instant restart runs the clock again from the top: its start beep, ticks and buzzer come again.</summary>
+    public void LevelRestarted()
+    {
+        _wasStarted = false;
+        _lastWhole = int.MaxValue;
+        _timeUp = false;
+        _ended = false;
     }
 
     private static void FollowGameTime(string objectName)

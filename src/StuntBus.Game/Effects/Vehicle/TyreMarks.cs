@@ -17,6 +17,8 @@ public sealed class TyreMarks : Behaviour
     public const float SmokeFrom = 3.5f;
     /// <summary>A mark is laid each time the wheel has moved this far, m.</summary>
     public const float SegmentLength = 0.35f;
+    /// <summary>Longer than any wheel moves in a frame: beyond it the wheel was moved, not driven.</summary>
+    public const float MaxSegment = 4f;
     public float HalfWidth = 0.22f;
 
     public VehicleEffectsRoot? Root;
@@ -79,7 +81,13 @@ public sealed class TyreMarks : Behaviour
             else
             {
                 var step = at - trail.Last;
-                if (step.LengthSquared() >= SegmentLength * SegmentLength)
+                // A jump this long in one frame is a teleport (a reset, a restart): start afresh there.
+                if (step.LengthSquared() > MaxSegment * MaxSegment)
+                {
+                    trail.Last = at;
+                    Edges(at, Transform.Forward, n, out trail.LastLeft, out trail.LastRight);
+                }
+                else if (step.LengthSquared() >= SegmentLength * SegmentLength)
                 {
                     Edges(at, step, n, out var left, out var right);
                     var strength = Math.Clamp((slip - MarkFrom) / 4f + 0.35f, 0f, 1f);

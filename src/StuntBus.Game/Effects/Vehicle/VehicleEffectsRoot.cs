@@ -1,13 +1,15 @@
 using StuntBus.Engine.Core;
+using StuntBus.Game.Level;
 
 namespace StuntBus.Game.Effects.Vehicle;
 
 /// <summary>
 /// The level's skid marks and particles, shared by its buses, and the one the renderer draws:
 /// <see cref="Current"/> is the root of the live scene. Particles age in LateUpdate on game
-/// time, so they hang still while the game is paused and drift slowly in slow motion.
+/// time, so they hang still while the game is paused and drift slowly in slow motion. An instant
+/// restart clears both.
 /// </summary>
-public sealed class VehicleEffectsRoot : Behaviour
+public sealed class VehicleEffectsRoot : Behaviour, ILevelRestart
 {
     public const int SkidMarkCapacity = 2048;
     public const int ParticleCapacity = 1024;
@@ -26,4 +28,11 @@ public sealed class VehicleEffectsRoot : Behaviour
     }
 
     protected override void LateUpdate() => Particles.Step(Time.DeltaTime);
+
+    /// <summary>An instant restart starts on a clean road.</summary>
+    public void LevelRestarted()
+    {
+        SkidMarks.Clear();
+        Particles.Clear();
+    }
 }

@@ -21,6 +21,8 @@ public sealed class VehicleImpacts : Behaviour
     public const float MinAirTime = 0.2f;
     /// <summary>Share of the whole relative speed a collision counts at least, however glancing its normal says it is.</summary>
     public const float GlancingShare = 0.35f;
+    /// <summary>Loudest thump and crunch: headroom for the engine, tyres and nitro playing under them.</summary>
+    public const float ThumpVolume = 0.8f, CrashVolume = 0.75f;
     /// <summary>Landing speed from which the camera shakes, m/s.</summary>
     public const float ShakeFrom = 5f;
 
@@ -93,7 +95,7 @@ public sealed class VehicleImpacts : Behaviour
         var speed = MathF.Max(0f, -Vector3.Dot(_airVelocity, normal));
         Landings++;
         LastImpactSpeed = speed;
-        Play(Thump, VolumeFor(speed, LandingQuiet, LandingFull), 1.05f - 0.15f * MathF.Min(speed / LandingFull, 1f));
+        Play(Thump, ThumpVolume * VolumeFor(speed, LandingQuiet, LandingFull), 1.05f - 0.15f * MathF.Min(speed / LandingFull, 1f));
         if (speed >= ShakeFrom) CameraFeel?.Kick(Math.Clamp((speed - ShakeFrom) / 10f + 0.3f, 0f, 1f));
         var root = Root ?? VehicleEffectsRoot.Current;
         if (root == null || speed < LandingQuiet) return;
@@ -124,7 +126,7 @@ public sealed class VehicleImpacts : Behaviour
         _lastCrash = Time.TimeAsDouble;
         Crashes++;
         LastImpactSpeed = speed;
-        Play(CrashSound, volume, 1f + 0.1f * _noise.Next());
+        Play(CrashSound, CrashVolume * volume, 1f + 0.1f * _noise.Next());
         if (speed >= CrashFull * 0.5f) CameraFeel?.Kick(MathF.Min(1f, speed / CrashFull));
     }
 

@@ -19,9 +19,19 @@ public sealed class NewsFeed : Behaviour
     public CanvasGroup? Fade;
     public string[] Items = NewsTips.All;
     public float Interval = 6f;
+    /// <summary>
+    /// Width (reference pixels) in the middle of the canvas that the feed must leave clear, the
+    /// menu's column; 0 places it wherever it was put. Where the sides are too narrow it shrinks
+    /// a little, and where even that would cover the column it hides.
+    /// </summary>
+    public float ClearWidth;
+    /// <summary>Fades the whole card when it has no room.</summary>
+    public CanvasGroup? Visibility;
+    public const float SideMargin = 40f, SmallestScale = 0.8f;
 
     private float _clock;
     private bool _moved;
+    private Canvas? _canvas;
 
     /// <summary>Index in <see cref="Items"/> of the entry in the first row.</summary>
     public int First { get; private set; }
@@ -57,6 +67,25 @@ public sealed class NewsFeed : Behaviour
         }
     }
 
+    protected override void LateUpdate() => Fit();
+
+    /// <summary>Scales the card to the room beside the column, or hides it when there is too little.</summary>
+    private void Fit()
+    {
+        if (ClearWidth <= 0f || Visibility == null) return;
+        if (_canvas is not { IsDestroyed: false }) _canvas = GetComponentInParent<Canvas>();
+        if (_canvas == null) return;
+        var rt = RectTransform.Of(GameObject);
+        var room = (_canvas.Size.X - ClearWidth) * 0.5f - SideMargin;
+        var k = MathF.Min(1f, room / MathF.Max(rt.SizeDelta.X, 1f));
+        var fits = k >= SmallestScale;
+        rt.Scale = fits ? new Vector2(k, k) : Vector2.One;
+        Visibility.Alpha = fits ? 1f : 0f;
+    }
+
+    /// <summary>True while the card has room beside the column and shows.</summary>
+    public bool Shown => Visibility == null || Visibility.Alpha > 0f;
+
     /// <summary>Writes the entries from <see cref="First"/> into the rows; with fewer entries than rows the spare rows stay empty.</summary>
     public void Fill()
     {
@@ -69,7 +98,8 @@ public sealed class NewsFeed : Behaviour
     /// Builds a feed panel under <paramref name="parent"/>: a title and <paramref name="rows"/> rows
     /// of small wrapped text on a dark card. Scene-building code (any thread).
     /// </summary>
-    public static NewsFeed Build(Component parent, AnchorPreset anchor, Vector2 position, string title = "TIPS & NEWS", int rows = 3)
+    public static NewsFeed Build(Component parent, AnchorPreset anchor, Vector2 position, float clearWidth = 0f,
+        string title = "TIPS & NEWS", int rows = 3)
     {
         const float width = 440f, rowHeight = 124f;
         var height = 78f + rows * rowHeight;
@@ -82,6 +112,8 @@ public sealed class NewsFeed : Behaviour
         var group = UiFactory.Group(card, "NewsRows", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         var feed = card.GameObject.AddComponent<NewsFeed>();
         feed.Fade = group;
+        feed.ClearWidth = clearWidth;
+        feed.Visibility = card.GameObject.AddComponent<CanvasGroup>();
         feed.Rows = new Text[rows];
         for (var i = 0; i < rows; i++)
         {

@@ -20,7 +20,7 @@ namespace StuntBus.Game.Level.Autopilot;
 /// should stop doing so while it is attached. Deterministic for a given level. Main thread.
 /// </para>
 /// </summary>
-public sealed partial class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour, ILevelRestart
 {
     private Scene? _scene;
     private LevelTrack? _level;
@@ -87,6 +87,13 @@ public sealed partial class Autopilot : Behaviour
             case AutopilotPhase.Objective: PressOk(); break;
             case AutopilotPhase.Driving: DriveFrame(); break;
         }
+    }
+
+    /// <summary>An instant restart put the level back at its start: drive it again from there.</summary>
+    public void LevelRestarted()
+    {
+        ReleaseControls();
+        EnterScene(SceneManager.GetActiveScene());
     }
 
     private void EnterScene(Scene scene)

@@ -11,13 +11,13 @@ namespace StuntBus.Game.Level.Ghost;
 public static class GhostBus
 {
     public const string ObjectName = "GhostBus";
-    public static readonly Color Tint = new(0.62f, 0.9f, 1f, 0.32f);
+    public static readonly Color Tint = new(0.62f, 0.9f, 1f, 0.45f);
 
     /// <summary>Builds the ghost of <paramref name="bus"/> (its shown meshes, in their places relative to it) in the open scene, hidden. Main thread.</summary>
     public static GameObject Build(GameObject bus)
     {
         var root = new GameObject(ObjectName);
-        var material = new Material(Tint, unlit: false, emissive: 0.55f);
+        var material = new Material(Tint, unlit: false, emissive: 0.45f);
         Matrix4x4.Invert(bus.Transform.LocalToWorldMatrix, out var toBus);
         var renderers = new List<MeshRenderer>();
         bus.GetComponentsInChildren(renderers, includeInactive: true);

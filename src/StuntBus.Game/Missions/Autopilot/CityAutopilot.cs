@@ -54,6 +54,9 @@ public sealed partial class CityAutopilot : Behaviour
 
     private void Begin()
     {
+        // The city's chain is the whole run: the road's pilot would press Home on the completion
+        // dialog and carry on into the stunt levels, paying them too.
+        Frontend.Autopilot.RoadAutopilot.Detach();
         _route = GetComponent<CityRoute>();
         _gameplay = GameObject.FindObjectOfType<GameplayScript>();
         _exit = GameObject.FindObjectOfType<ExitCarScript>();

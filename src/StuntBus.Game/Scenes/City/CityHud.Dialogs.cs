@@ -12,19 +12,31 @@ public sealed partial class CityHud
         HotelDialog = Dialog("HotelObjectiveDialog", "PARKED!", LevelHud.Grass,
             "Well parked at the Grand Hotel! Get out and hand the bus key to the valet at the door.", out var card);
         HotelOk = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), LevelHud.Grass);
+        Focus(HotelDialog, HotelOk, null);
 
         ValetDialog = Dialog("ValetDialog", "VALET", LevelHud.Sky,
             "\"Welcome to the Grand Hotel, sir! Give me the key and I will park your bus for you.\"", out card);
         ValetOk = DialogButton(card, "OkButton", "HAND OVER", new Vector2(0, 44), new Vector2(440, 130), LevelHud.Sky);
+        Focus(ValetDialog, ValetOk, null);
 
         ChallanDialog = Dialog("ChallanDialog", "CHALLAN!", LevelHud.Cherry,
             "Traffic police! Walking on a stunt street is not allowed. You have been stopped for a fine.", out card);
         ChallanOk = DialogButton(card, "OkButton", "OK", new Vector2(0, 44), new Vector2(340, 130), LevelHud.Cherry);
+        Focus(ChallanDialog, ChallanOk, null);
 
         DanceDialog = Dialog("DanceDialog", "DANCE?", LevelHud.Sun,
             "The officer will let you off with a dance. Show him your moves?", out card);
         DanceNo = DialogButton(card, "NoButton", "NO", new Vector2(-210, 44), new Vector2(340, 130), LevelHud.Cherry);
         DanceYes = DialogButton(card, "YesButton", "YES", new Vector2(210, 44), new Vector2(340, 130), LevelHud.Grass);
+        Focus(DanceDialog, DanceYes, null);
+    }
+
+    /// <summary>Keys and gamepad stay inside a shown dialog, starting on <paramref name="first"/>.</summary>
+    private static void Focus(GameObject dialog, Button first, Button? back)
+    {
+        var scope = dialog.AddComponent<FocusScope>();
+        scope.FirstSelected = first;
+        scope.BackButton = back;
     }
 
     /// <summary>A full-screen dimmer with a bright card, a title ribbon and a message; hidden.</summary>

@@ -242,12 +242,13 @@ public static partial class CityScene
         box.IsTrigger = true;
         box.Center = new Vector3(0, 2f, 0);
         box.Size = ZoneSize(alongX: true);
-        // The way there and the bay: shown once the valet takes over, hidden when parked.
+        // The way there and the bay, hidden when parked. The whole place (zone, bay and way) opens
+        // only when the valet takes over, so the bus cannot be parked there before the hand-over.
         var path = new GameObject("parking path", go.Transform);
         Arrows(path.Transform, "FinalParkingArrows", toFinal, 8f, toFinal.Length - CityLayout.ZoneLength * 0.5f, 0f);
         Bay(path.Transform, "FinalBay", CityLayout.FinalZone, alongX: true, Color.FromHex("#41D1FF"));
         ParkingSign(path.Transform, CityLayout.FinalZone + new Vector3(-9f, 0, -4.6f));
-        path.SetActive(false);
+        go.SetActive(false);
 
         var final = go.AddComponent<Hotelfinallparking>();
         final.parkingimage = p.City.FinalFill;
@@ -264,7 +265,7 @@ public static partial class CityScene
         final.car2com = final.carComs[1];
         final.car3com = final.carComs[2];
         final.car4com = final.carComs[3];
-        p.ParkingBoy.finalparkingpath = path;
+        p.ParkingBoy.finalparkingpath = go;
         p.Final = final;
     }
 }

@@ -153,7 +153,7 @@ public static partial class CityScene
                 }
                 break;
             case BlockUse.Plaza:
-                mb.AddPlane(centre + new Vector3(0, 0.155f, 0), inner, Color.FromHex("#D9CBB3"));
+                mb.AddPlane(centre + new Vector3(0, 0.155f, 0), inner, Color.FromHex("#B9AE9A"));
                 for (var k = 0; k < 4; k++) CityBuildings.Tree(mb, new Vector3(max.X - 6f, 0.15f, min.Y + 8f + k * 10f), 0.9f);
                 break;
             default:

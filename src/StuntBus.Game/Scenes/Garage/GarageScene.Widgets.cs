@@ -92,8 +92,11 @@ public static partial class GarageScene
         pb[0].BindClick(garage, nameof(BusSelectionScriptNew.OkButtonNotEnoughCash));
         garage.NotEnoughCashDialog = poor.Root;
 
-        var success = screen.AddDialog("RewardSuccess", "+100 COINS", new Vector2(800, 460), KitStyle.Grass);
-        success.AddMessage("Thanks for watching!");
+        var success = screen.AddDialog("RewardSuccess", "+100 COINS", new Vector2(800, 480), KitStyle.Grass);
+        success.AddMessage("Thanks for watching!\nThe coins are yours.");
+        var notice = screen.Canvas.GameObject.AddComponent<RewardNotice>();
+        notice.Dialog = success.Root;
+        success.AddButtons(0, ("RewardOkButton", "OK", KitStyle.Grass))[0].BindClick(notice, nameof(RewardNotice.Close));
         garage.rewardsuccess = success.Root;
         var fail = screen.AddDialog("RewardFail", "NO VIDEO", new Vector2(800, 460), KitStyle.Cherry);
         fail.AddMessage("No video right now. Try again later.");

@@ -32,7 +32,7 @@ public sealed class TurntableCamera : Behaviour
         var a = Angle * MathUtil.Deg2Rad;
         // The field of view is vertical: a narrow window steps back to keep the bus whole.
         var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
-        var r = Radius * MathF.Max(1f, 1.5f / MathF.Max(0.3f, aspect));
+        var r = Radius * MathF.Max(1f, 1.15f / MathF.Max(0.3f, aspect));
         Transform.Position = Center + new Vector3(MathF.Sin(a) * r, Height * r / Radius, MathF.Cos(a) * r);
         Transform.LookAt(Center + LookOffset);
     }

@@ -49,7 +49,7 @@ public static class MainMenuScene
             KitStyle.Cherry, 40f);
         quit.BindClick(menu, nameof(MainMenuScriptNew.QuitButtonClicked));
         screen.Scope.FirstSelected = play;
-        NewsFeed.Build(screen.Canvas, AnchorPreset.Left, new Vector2(40, -40));
+        NewsFeed.Build(screen.Canvas, AnchorPreset.Left, new Vector2(NewsFeed.SideMargin, -40), clearWidth: 1080f);
 
         var rate = screen.AddDialog("RateUsDialog", "ENJOYING IT?", new Vector2(940, 560), KitStyle.Sun);
         rate.AddMessage("If you like Stunt Bus, give it five stars!\nIt helps us build more tracks.");

@@ -22,7 +22,7 @@ public static class SplashScene
 
         var screen = MenuScreen.Build("SplashCanvas", null);
         Logo(screen.Canvas, new Vector2(0, 80), 1f);
-        var tip = KitStyle.Label(screen.Canvas, "Tip", "Loops, jumps and pipes — hold on to your passengers!", AnchorPreset.Bottom,
+        var tip = KitStyle.Label(screen.Canvas, "Tip", "Loops, jumps and pipes: hold on to your passengers!", AnchorPreset.Bottom,
             new Vector2(0, 140), new Vector2(1000, 120), 40f);
         tip.Wrap = true;
         var bar = UiFactory.Panel(screen.Canvas, "ProgressBack", AnchorPreset.Bottom, new Vector2(0, 80), new Vector2(600, 30), KitStyle.Night,

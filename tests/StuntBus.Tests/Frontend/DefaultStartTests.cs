@@ -1,0 +1,35 @@
+using StuntBus.Desktop;
+using StuntBus.Engine.Services;
+using StuntBus.Engine.Storage;
+using StuntBus.Tests.Storage;
+
+namespace StuntBus.Tests.Frontend;
+
+public class DefaultStartTests
+{
+    [Theory]
+    [InlineData(null, "Splash")]
+    [InlineData("Sandbox", "Sandbox")]
+    [InlineData("TestTrack", "TestTrack")]
+    public void TheGameStartsOnTheSplash_AndTheTestScenesStayReachableByName(string? scene, string expected)
+    {
+        using var dir = new TempDataDir();
+        var echo = Debug.EchoToConsole;
+        Debug.EchoToConsole = false;
+        try
+        {
+            Debug.ClearRecent();
+            string[] args = scene == null
+                ? ["--headless", "--frames", "30", "--data-dir", dir.Path]
+                : ["--headless", "--frames", "30", "--scene", scene, "--data-dir", dir.Path];
+            Assert.Equal(0, Program.Run(args, TextWriter.Null, TextWriter.Null));
+            Assert.Contains(Debug.RecentLines(), l => l.Contains($"Headless run: 30 frames of '{expected}'"));
+        }
+        finally
+        {
+            Debug.EchoToConsole = echo;
+            LogFile.Close();
+            PlayerPrefs.UseMemoryOnly();
+        }
+    }
+}
