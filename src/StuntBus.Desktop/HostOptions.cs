@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     /// <summary>No frame-rate cap in the window (for measuring frame cost).</summary>
     public bool Uncapped { get; private set; }
+    /// <summary>Every window frame counts 1/60 s of game time, whatever it took: the same moment at the same frame on every run (screenshots).</summary>
+    public bool FixedFrameTime { get; private set; }
     /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
     public bool Autopilot { get; private set; }
     /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
@@ -47,6 +49,7 @@ public sealed class HostOptions
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles)
           --uncapped          no 60 fps cap in the window (to measure frame cost)
+          --fixed-frame-time  every window frame is 1/60 s of game time (the same moment at the same frame, for screenshots)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
           --autopilot         the autopilot plays the stunt levels (with or without a window)
           --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
@@ -98,6 +101,9 @@ public sealed class HostOptions
                     break;
                 case "--fullscreen":
                     o.FullScreen = true;
+                    break;
+                case "--fixed-frame-time":
+                    o.FixedFrameTime = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

@@ -35,8 +35,11 @@ public sealed partial class CameraController
         set => _view = value;
     }
 
-    /// <summary>Height of the bumper camera above the target's origin.</summary>
-    public float BumperHeight { get; set; } = 1.3f;
+    /// <summary>
+    /// Height of the bumper camera above the target's origin: up at the windscreen's foot, so the
+    /// road curving up into a loop stays below the lens.
+    /// </summary>
+    public float BumperHeight { get; set; } = 2f;
 
     /// <summary>Steps to the next view (chase, far chase, bumper, comfort) and makes it the player's choice.</summary>
     public void CycleView()

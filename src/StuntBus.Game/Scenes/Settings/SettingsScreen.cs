@@ -27,7 +27,7 @@ public static class SettingsScreen
         var main = UiFactory.Node(screen.Content, "OptionsPage", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         menu.MainPage = main.GameObject;
         // A dark card behind the options, so the labels read over any backdrop.
-        var backing = UiFactory.Panel(main, "Backing", AnchorPreset.Top, new Vector2(0, 16), new Vector2(1100, 604), KitStyle.Night, KitStyle.Pill(48));
+        var backing = UiFactory.Panel(main, "Backing", AnchorPreset.Top, new Vector2(0, 16), new Vector2(1070, 604), KitStyle.Night, KitStyle.Pill(48));
         backing.RaycastTarget = false;
         var first = Stepper(main, menu, 0, 0, "MUSIC", nameof(SettingsMenuScript.MusicDown), nameof(SettingsMenuScript.MusicUp), out menu.MusicValue);
         Stepper(main, menu, 0, 1, "EFFECTS", nameof(SettingsMenuScript.EffectsDown), nameof(SettingsMenuScript.EffectsUp), out menu.EffectsValue);
@@ -89,7 +89,7 @@ public static class SettingsScreen
         var page = UiFactory.Node(screen.Content, "BindingsPage", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         var actions = BindingTable.Actions;
         const float top = 40f, row = 37f;
-        var backing = UiFactory.Panel(page, "Backing", AnchorPreset.Top, new Vector2(0, top + 14), new Vector2(1080, 64 + actions.Count * row),
+        var backing = UiFactory.Panel(page, "Backing", AnchorPreset.Top, new Vector2(0, top + 14), new Vector2(1064, 64 + actions.Count * row),
             KitStyle.Night, KitStyle.Pill(36));
         backing.RaycastTarget = false;
         var header = UiFactory.Panel(page, "Header", AnchorPreset.Top, new Vector2(0, top), new Vector2(1040, 40), KitStyle.Night, KitStyle.Pill(18));
