@@ -75,6 +75,7 @@ public static partial class WindowHost
                 // The autopilot presses the on-screen buttons itself; the real mouse must not undo it.
                 if (Autopilot.Current == null) InputMapper.Fill();
                 sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
+                sceneTarget.Scale = StuntBus.Engine.Rendering.QualitySettings.RenderScale;
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);

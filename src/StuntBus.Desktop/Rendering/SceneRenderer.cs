@@ -93,7 +93,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         recording?.BeginFrame(width, height, view, proj, camPos, camera.Transform.Forward, sunDir,
             sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero, sun != null && sun.Shadows);
         target.Begin(width, height);
-        DrawSky(camera, width, height);
+        var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
+        DrawSky(camera, pixelsWide, pixelsHigh);
         SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
 
         Rlgl.DrawRenderBatchActive();
@@ -130,7 +131,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
-        DrawFlares(camera, viewProj, width, height, sunDir);
+        DrawFlares(camera, viewProj, pixelsWide, pixelsHigh, sunDir);
         target.End();
         _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
     }

@@ -18,8 +18,23 @@ internal sealed class SceneTarget : IDisposable
     private RenderTexture2D _target;
     private uint _colorBuffer, _depthBuffer;
     private int _width, _height;
+    private int _outWidth, _outHeight;
 
     public AntiAliasing Mode { get; private set; }
+
+    /// <summary>
+    /// Share of the window's size the picture is drawn at, then scaled up into the window (0.25..1).
+    /// Filtered pictures only: multisampled ones always match the window.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The picture's own size in pixels for a window of width × height.</summary>
+    public (int Width, int Height) PixelSize(int width, int height)
+    {
+        if (Mode != AntiAliasing.EdgeFilter || Scale >= 1f) return (width, height);
+        var s = Math.Clamp(Scale, 0.25f, 1f);
+        return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
+    }
 
     public SceneTarget(AntiAliasing mode)
     {
@@ -32,7 +47,10 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>Directs drawing into the offscreen picture (made or remade for this size).</summary>
     public void Begin(int width, int height)
     {
-        if (width != _width || height != _height || _target.Id == 0) Create(width, height);
+        _outWidth = width;
+        _outHeight = height;
+        var (w, h) = PixelSize(width, height);
+        if (w != _width || h != _height || _target.Id == 0) Create(w, h);
         Raylib.BeginTextureMode(_target);
     }
 
@@ -51,8 +69,9 @@ internal sealed class SceneTarget : IDisposable
         var texel = new System.Numerics.Vector2(1f / _width, 1f / _height);
         Raylib.SetShaderValue(_edgeFilter, _locTexel, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_edgeFilter);
-        // Render textures are stored bottom row first.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), System.Numerics.Vector2.Zero, Color.White);
+        // Render textures are stored bottom row first; a picture drawn smaller is scaled up (bilinear).
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _outWidth, _outHeight),
+            System.Numerics.Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
 

@@ -27,4 +27,11 @@ public static class QualitySettings
     /// host picks by its renderer (multisampling on a real GPU).
     /// </summary>
     public static bool? PreferMultisampling => Quality == PictureQuality.Low ? false : null;
+
+    /// <summary>
+    /// Share of the window's width and height the 3D picture is drawn at before it is scaled up
+    /// (the HUD is always drawn at full size). Low draws 0.6 of each, about a third of the pixels:
+    /// on a software rasteriser the pixels are most of a frame's cost.
+    /// </summary>
+    public static float RenderScale => Quality == PictureQuality.Low ? 0.6f : 1f;
 }
