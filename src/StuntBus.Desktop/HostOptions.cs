@@ -21,7 +21,9 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     /// <summary>No frame-rate cap in the window (for measuring frame cost).</summary>
     public bool Uncapped { get; private set; }
-    /// <summary>Let the autopilot play the stunt levels (clicks OK, drives, uses nitro).</summary>
+    /// <summary>Every window frame counts 1/60 s of game time, whatever it took: the same moment at the same frame on every run (screenshots).</summary>
+    public bool FixedFrameTime { get; private set; }
+    /// <summary>Let the autopilot play: the whole road from a menu, or just the level or city a run opens on.</summary>
     public bool Autopilot { get; private set; }
     /// <summary>Headless: the autopilot drives every stunt level and prints the medal table's rows.</summary>
     public bool RecordReferenceTimes { get; private set; }
@@ -47,8 +49,10 @@ public sealed class HostOptions
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in full screen (F11 toggles)
           --uncapped          no 60 fps cap in the window (to measure frame cost)
+          --fixed-frame-time  every window frame is 1/60 s of game time (the same moment at the same frame, for screenshots)
           --headless          no window, sound or drawing; frames of 1/60 s as fast as possible
-          --autopilot         the autopilot plays the stunt levels (with or without a window)
+          --autopilot         the autopilot plays through UI presses: from a menu the whole road (menus, garage,
+                              levels); from a level or the city just that one; with or without a window
           --record-reference-times  headless: the autopilot drives every stunt level (or the --scene
                               one) and prints its times as rows for the medal table
           --feel-demo         a scripted drive in the level: handbrake slide, then a drop onto its side
@@ -98,6 +102,9 @@ public sealed class HostOptions
                     break;
                 case "--fullscreen":
                     o.FullScreen = true;
+                    break;
+                case "--fixed-frame-time":
+                    o.FixedFrameTime = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

@@ -76,7 +76,7 @@ public static partial class WindowHost
                 if (Autopilot.Current == null) InputMapper.Fill();
                 sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                loop.BeginFrame(Raylib.GetFrameTime());
+                loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
 
                 Raylib.BeginDrawing();

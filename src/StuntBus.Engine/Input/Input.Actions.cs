@@ -17,9 +17,14 @@ public static partial class Input
     /// <summary>Sets the analogue triggers, each 0 (rest) .. 1 (pulled), as of the next frame.</summary>
     public static void SetTriggers(float left, float right)
     {
-        _pendingLeftTrigger = Math.Clamp(left, 0f, 1f);
-        _pendingRightTrigger = Math.Clamp(right, 0f, 1f);
+        _pendingLeftTrigger = TriggerDeadZoned(left);
+        _pendingRightTrigger = TriggerDeadZoned(right);
     }
+
+    /// <summary>A trigger resting a little off its stop reads as released.</summary>
+    public const float TriggerDeadZone = 0.05f;
+
+    private static float TriggerDeadZoned(float v) => v > TriggerDeadZone ? Math.Min(v, 1f) : 0f;
 
     public static float LeftTrigger { get; private set; }
     public static float RightTrigger { get; private set; }
@@ -130,7 +135,7 @@ public static partial class Input
         ActionValue(InputAction.SteerRight) > 0f || ActionValue(InputAction.SteerLeft) > 0f || MathF.Abs(Stick.X) > StickDeadZone;
 
     private static bool DriveRaceActive() =>
-        ActionValue(InputAction.Accelerate) > 0.02f || ActionValue(InputAction.Brake) > 0.02f || MathF.Abs(Stick.Y) > StickDeadZone;
+        ActionValue(InputAction.Accelerate) > 0f || ActionValue(InputAction.Brake) > 0f || MathF.Abs(Stick.Y) > StickDeadZone;
 
     private static float DeadZoned(float v) => MathF.Abs(v) > StickDeadZone ? v : 0f;
 

@@ -13,6 +13,11 @@ public sealed partial class CameraController
     private static CameraView _preferredView;
     private CameraView? _view;
     private float _comfortYaw;
+    private Vector3 _bumperForward, _bumperTurn;
+    private bool _bumperSnap = true;
+
+    /// <summary>Seconds of the nose's turning that the bumper camera looks ahead by.</summary>
+    public const float BumperLookAhead = 0.35f;
     private bool _comfortSnap = true;
 
     /// <summary>
@@ -35,8 +40,11 @@ public sealed partial class CameraController
         set => _view = value;
     }
 
-    /// <summary>Height of the bumper camera above the target's origin.</summary>
-    public float BumperHeight { get; set; } = 1.3f;
+    /// <summary>
+    /// Height of the bumper camera above the target's origin: up at the windscreen's foot, so the
+    /// road curving up into a loop stays below the lens.
+    /// </summary>
+    public float BumperHeight { get; set; } = 2f;
 
     /// <summary>Steps to the next view (chase, far chase, bumper, comfort) and makes it the player's choice.</summary>
     public void CycleView()
@@ -57,16 +65,24 @@ public sealed partial class CameraController
     /// Low at the front bumper, looking where the bus points and rolling with it; never through a
     /// wall the bus is nosing into.
     /// </summary>
-    private void PlaceAtBumper(Transform target)
+    private void PlaceAtBumper(Transform target, float dt)
     {
         var forward = target.Forward;
         var up = target.Up;
+        // Look where the road goes, as a driver does: ahead of the nose by how fast it is turning
+        // (into a corner, up round a loop) rather than into the road surface right in front.
+        if (_bumperSnap || dt <= 0f) _bumperTurn = Vector3.Zero;
+        else _bumperTurn += ((forward - _bumperForward) / dt - _bumperTurn) * (1f - MathF.Exp(-6f * dt));
+        _bumperForward = forward;
+        _bumperSnap = false;
+        var lookAhead = forward + _bumperTurn * BumperLookAhead;
+        var look = lookAhead.LengthSquared() > 1e-6f ? Vector3.Normalize(lookAhead) : forward;
         var front = _hullValid ? -_hullMin.Z : 6f;
         var inside = target.Position + up * BumperHeight;
         var reach = front + BumperGap;
         if (Physics.Physics.SphereCast(inside, CameraRadius, forward, out var hit, reach, _targetBody))
             reach = MathF.Max(hit.Distance - 0.05f, 0f);
-        Transform.SetPositionAndRotation(inside + forward * reach, MathUtil.LookRotation(forward, up));
+        Transform.SetPositionAndRotation(inside + forward * reach, MathUtil.LookRotation(look, up));
     }
 
     /// <summary>

@@ -94,6 +94,7 @@ public sealed partial class CameraController : Behaviour
             _up = wantUp;
             _distance = wantDistance;
             _comfortSnap = true;
+            _bumperSnap = true;
             _snap = false;
         }
         else
@@ -105,7 +106,7 @@ public sealed partial class CameraController : Behaviour
 
         if (view == CameraView.Bumper)
         {
-            PlaceAtBumper(target);
+            PlaceAtBumper(target, dt);
             return;
         }
 

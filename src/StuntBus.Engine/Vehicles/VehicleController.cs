@@ -106,6 +106,7 @@ public sealed partial class VehicleController : Behaviour
         if (dt <= 0f) return;
         Simulate(body, dt);
         TrackGoodPose(body, dt);
+        WatchForStall(body, dt);
         if (IsDriven) PlayerPrefs.SetFloat("BusSpeed", ForwardSpeed);
     }
 

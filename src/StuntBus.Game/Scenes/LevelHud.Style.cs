@@ -17,28 +17,10 @@ public sealed partial class LevelHud
     internal static readonly Color Ink = new(0.16f, 0.1f, 0.04f);
     internal static readonly Color Cream = new(1f, 0.97f, 0.88f);
 
-    private static Sprite Pill(float radius, float shade = 0.8f) => new()
-    {
-        Shape = SpriteShape.RoundedRect,
-        CornerRadius = radius,
-        TopTint = Color.White,
-        BottomTint = new Color(shade, shade, shade),
-        ShadowOffset = new Vector2(0, -6),
-        ShadowColor = new Color(0, 0, 0, 0.3f),
-        OutlineWidth = 4f,
-        OutlineColor = new Color(1, 1, 1, 0.45f),
-    };
+    // The kit's faces, so the level's buttons match the menus'.
+    private static Sprite Pill(float radius, float shade = 0.8f) => Kit.KitStyle.Pill(radius, shade);
 
-    private static Sprite Disc(float shade = 0.78f) => new()
-    {
-        Shape = SpriteShape.Circle,
-        TopTint = Color.White,
-        BottomTint = new Color(shade, shade, shade),
-        ShadowOffset = new Vector2(0, -8),
-        ShadowColor = new Color(0, 0, 0, 0.35f),
-        OutlineWidth = 5f,
-        OutlineColor = new Color(1, 1, 1, 0.5f),
-    };
+    private static Sprite Disc(float shade = 0.78f) => Kit.KitStyle.Disc(shade);
 
     private static Text Label(Component parent, string name, string value, AnchorPreset anchor, Vector2 position,
         Vector2 size, float fontSize, Color? color = null)

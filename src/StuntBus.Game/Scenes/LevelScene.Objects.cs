@@ -103,7 +103,10 @@ public static partial class LevelScene
             bus.Transform.Rotation = start.Rotation;
             nitros.Add(AddNitro(bus, flame));
             // Reset goes back to the road's middle where the bus last drove well, not where it lies.
-            bus.GetComponent<VehicleController>()!.ResetPlacement = placement;
+            var vehicle = bus.GetComponent<VehicleController>()!;
+            vehicle.ResetPlacement = placement;
+            // A bus left on its roof (a stall in a loop) goes back to try again instead of waiting out the clock.
+            vehicle.StallRecoverySeconds = 2.5f;
             bus.SetActive(false);
         }
         return cars;

@@ -73,12 +73,16 @@ public sealed class BindingsDriveTheBusTests
         Assert.Equal(0f, _controller.Handbrake);
     }
 
-    [Fact]
-    public void Triggers_MapStraightThroughToThePedals()
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.03f, 0f)]
+    public void Triggers_MapStraightThroughToThePedals_PastTheirDeadZone(float trigger, float throttle)
     {
-        EngineInput.SetTriggers(0f, 0.4f);
+        _input.SetRaceInput(0f);
+        EngineInput.SetTriggers(0f, trigger);
         Frames(2);
-        Assert.Equal(0.4f, _controller.Throttle, 3);
+        Assert.Equal(throttle, _controller.Throttle, 3);
         EngineInput.SetTriggers(0f, 0f);
     }
 

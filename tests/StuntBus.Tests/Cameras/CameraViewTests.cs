@@ -113,11 +113,15 @@ public sealed class CameraViewTests
     [Fact]
     public void ThroughALoop_TheBumperCameraLooksWhereTheBusPoints()
     {
-        foreach (var p in DriveLoop(CameraView.Bumper))
+        var poses = DriveLoop(CameraView.Bumper);
+        foreach (var p in poses)
         {
             Assert.True(p.Local.Z < -5.5f, $"not ahead of the nose at {p.Theta:F2} rad (local {p.Local})");
-            Assert.True(Vector3.Dot(p.Forward, p.BusForward) > 0.99f);
+            // Round the loop it looks ahead into the turn, never far off the nose.
+            Assert.True(Vector3.Dot(p.Forward, p.BusForward) > 0.7f, $"looks {p.Forward} against the nose {p.BusForward}");
         }
+        Assert.True(Vector3.Dot(poses[LoopFrames / 4].Forward, poses[LoopFrames / 4].BusForward) < 0.99f, "does not look into the loop");
+        Assert.True(Vector3.Dot(poses[^1].Forward, poses[^1].BusForward) > 0.999f, "not straight ahead on the flat");
     }
 
     [Fact]

@@ -17,9 +17,9 @@ internal sealed class CityRun : IDisposable, ILogSink
     public List<string> Errors { get; } = new();
     public List<string> Lines { get; } = new();
 
-    public CityRun(string? dataDir = null, Action? prefs = null)
+    public CityRun(string? dataDir = null, Action? prefs = null, Vector2? screen = null)
     {
-        Runner = new HeadlessRunner(1f / 60f) { ScreenSize = new Vector2(1280, 720) };
+        Runner = new HeadlessRunner(1f / 60f) { ScreenSize = screen ?? new Vector2(1280, 720) };
         if (dataDir == null) PlayerPrefs.UseMemoryOnly(); else PlayerPrefs.Open(dataDir);
         prefs?.Invoke();
         Debug.EchoToConsole = false;

@@ -150,4 +150,23 @@ public class CitySceneTests
     }
 
     private static Collider MissionStageParty(string name) => new GameObject(name).AddComponent<BoxCollider>();
+
+    [Fact]
+    public void NarrowWindow_TheCityButtonsStepBelowTheMovedLevelLabel_AndBackWhenWide()
+    {
+        using var run = new CityRun(screen: new Vector2(720, 1280));
+        var layout = CityRun.Find<CityHudLayout>();
+        var reveal = StuntBus.Engine.Ui.RectTransform.Of(CityRun.Find<StuntBus.Game.Effects.TestScript>().GameObject);
+        var reset = StuntBus.Engine.Ui.RectTransform.Of(run.Gameplay.resetbutton!);
+        run.Runner.Step(2);
+        Assert.True(layout.IsNarrow);
+        Assert.False(Overlap(reveal.GetScreenRect(), reset.GetScreenRect()));
+        run.Runner.ScreenSize = new Vector2(1280, 720);
+        run.Runner.Step(2);
+        Assert.False(layout.IsNarrow);
+        Assert.False(Overlap(reveal.GetScreenRect(), reset.GetScreenRect()));
+    }
+
+    private static bool Overlap(StuntBus.Engine.Ui.Rect a, StuntBus.Engine.Ui.Rect b) =>
+        a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }

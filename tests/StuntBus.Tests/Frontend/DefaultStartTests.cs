@@ -18,14 +18,15 @@ public class DefaultStartTests
         Debug.EchoToConsole = false;
         try
         {
-            Debug.ClearRecent();
             // A fresh process's build list: tests before this one register fixture scenes first.
             StuntBus.Engine.Core.SceneManager.ClearBuild();
             string[] args = scene == null
                 ? ["--headless", "--frames", "30", "--data-dir", dir.Path]
                 : ["--headless", "--frames", "30", "--scene", scene, "--data-dir", dir.Path];
             Assert.Equal(0, Program.Run(args, TextWriter.Null, TextWriter.Null));
-            Assert.Contains(Debug.RecentLines(), l => l.Contains($"Headless run: 30 frames of '{expected}'"));
+            // The run's loop stays current after it returns.
+            Assert.Equal(expected, StuntBus.Engine.Core.SceneManager.GetActiveScene().Name);
+            Assert.Equal(0, StuntBus.Engine.Core.SceneManager.IndexOf("Splash"));
         }
         finally
         {

@@ -159,6 +159,20 @@ public class LevelSceneTests
         foreach (var name in new[] { "Levelloop1", "Levelstunt1", "Levelpipe1" }) Assert.True(SceneManager.IndexOf(name) >= 0, name);
     }
 
+    [Fact]
+    public void GameBuildList_HoldsEveryLevelSceneTheNextLevelRuleCanName()
+    {
+        _ = new HeadlessRunner();
+        SceneManager.ClearBuild();
+        GameStartup.RegisterScenes();
+        foreach (var (prefix, count) in new[] { ("Levelloop", 13), ("Levelstunt", 12), ("Levelpipe", 10) })
+        {
+            for (var n = 1; n <= count; n++) Assert.True(SceneManager.IndexOf(prefix + n) >= 0, prefix + n);
+            Assert.True(SceneManager.IndexOf(prefix + (count + 1)) < 0, "no level past the last");
+        }
+        Assert.True(SceneManager.IndexOf("Levelloop01") < 0, "numbers have no leading zeros");
+    }
+
     [Theory]
     [InlineData("Levelloop1", 1, "CurrentLevelloop")]
     [InlineData("Levelstunt1", 2, "CurrentLevelstunt")]

@@ -36,12 +36,15 @@ public static partial class PipeLevels
         },
     };
 
-    /// <summary>Along a giant pipe, down into a closed pipe with a bend, out through a half pipe.</summary>
+    /// <summary>
+    /// Along a giant pipe, down into a closed pipe with a bend, out through a half pipe; both open
+    /// bends have rails, since a first-timer takes them too fast.
+    /// </summary>
     private static LevelData Level01() => Make(1, 75f, 35f, TrackPalette.Pipe, new[]
     {
         P.Straight(50, S.Road),
         P.Straight(80),
-        P.TurnRight(60, 55),
+        P.TurnRight(60, 55, S.Rails),
         P.Straight(30),
         P.RampDown(40, 5),
         P.Pipe(70),
@@ -52,7 +55,7 @@ public static partial class PipeLevels
         P.Kicker(12, 9, S.Road),
         P.Gap(16, 2f),
         P.Straight(50),
-        P.TurnLeft(45, 60),
+        P.TurnLeft(45, 60, S.Rails),
         P.Straight(70, S.Road),
     }, roadWidth: 12f) with
     {

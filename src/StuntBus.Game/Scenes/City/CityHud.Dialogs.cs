@@ -60,17 +60,8 @@ public sealed partial class CityHud
     private static Button DialogButton(Component parent, string name, string label, Vector2 position, Vector2 size, Color color) =>
         UiFactory.Button(parent, name, label, AnchorPreset.Bottom, position, size, color, Pill(size.Y * 0.42f), 50f);
 
-    private static Sprite Pill(float radius, float shade = 0.8f) => new()
-    {
-        Shape = SpriteShape.RoundedRect,
-        CornerRadius = radius,
-        TopTint = Color.White,
-        BottomTint = new Color(shade, shade, shade),
-        ShadowOffset = new Vector2(0, -6),
-        ShadowColor = new Color(0, 0, 0, 0.3f),
-        OutlineWidth = 4f,
-        OutlineColor = new Color(1, 1, 1, 0.45f),
-    };
+    // The kit's faces, so the level's buttons match the menus'.
+    private static Sprite Pill(float radius, float shade = 0.8f) => StuntBus.Game.Scenes.Kit.KitStyle.Pill(radius, shade);
 
     private static Text Label(Component parent, string name, string value, AnchorPreset anchor, Vector2 position, Vector2 size,
         float fontSize, Color? color = null)

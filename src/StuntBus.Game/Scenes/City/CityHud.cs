@@ -73,6 +73,14 @@ public sealed partial class CityHud
 
         BuildNitroFlame();
         BuildDialogs();
+
+        var layout = Canvas.GameObject.AddComponent<CityHudLayout>();
+        layout.Canvas = Canvas;
+        layout.Moved = new RectTransform?[]
+        {
+            RectTransform.Of(RevealButton.GameObject), RectTransform.Of(ExitButton.GameObject),
+            HotelFill.RectTransform.ParentRect, FinalFill.RectTransform.ParentRect,
+        };
     }
 
     /// <summary>A round fill gauge with a "P" in the middle and a caption, hidden with its image.</summary>

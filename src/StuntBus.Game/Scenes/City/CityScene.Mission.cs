@@ -197,10 +197,10 @@ public static partial class CityScene
         scene.SetActive(false);
         var cam = new GameObject("ParkingCamera");
         // From the street side, under the canopy: both in profile, the key between them.
-        cam.Transform.Position = spot + new Vector3(-3.6f, 1.7f, 0.9f);
+        cam.Transform.Position = spot + new Vector3(-5f, 1.8f, 1.1f);
         cam.Transform.LookAt(spot + new Vector3(0f, 1.15f, 0f));
         var c = cam.AddComponent<Camera>();
-        c.FieldOfView = 45f;
+        c.FieldOfView = 48f;
         c.Near = 0.1f;
         cam.SetActive(false);
 

@@ -25,7 +25,7 @@ public static class SettingsScene
     public static SettingsMenuScript BuildOverlay()
     {
         var backdrop = UiFactory.Canvas("SettingsBackdrop", OverlaySortOrder - 1);
-        var shade = UiFactory.Panel(backdrop, "Shade", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.06f, 0.14f, 0.93f));
+        var shade = UiFactory.Panel(backdrop, "Shade", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.06f, 0.14f, 0.97f));
         shade.RaycastTarget = true;
         var screen = MenuScreen.Build("SettingsCanvas", "SETTINGS");
         screen.Canvas.SortOrder = OverlaySortOrder;

@@ -27,7 +27,7 @@ public static class SettingsScreen
         var main = UiFactory.Node(screen.Content, "OptionsPage", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         menu.MainPage = main.GameObject;
         // A dark card behind the options, so the labels read over any backdrop.
-        var backing = UiFactory.Panel(main, "Backing", AnchorPreset.Top, new Vector2(0, 16), new Vector2(1100, 604), KitStyle.Night, KitStyle.Pill(48));
+        var backing = UiFactory.Panel(main, "Backing", AnchorPreset.Top, new Vector2(0, 16), new Vector2(1070, 604), KitStyle.Night, KitStyle.Pill(48));
         backing.RaycastTarget = false;
         var first = Stepper(main, menu, 0, 0, "MUSIC", nameof(SettingsMenuScript.MusicDown), nameof(SettingsMenuScript.MusicUp), out menu.MusicValue);
         Stepper(main, menu, 0, 1, "EFFECTS", nameof(SettingsMenuScript.EffectsDown), nameof(SettingsMenuScript.EffectsUp), out menu.EffectsValue);
@@ -89,7 +89,7 @@ public static class SettingsScreen
         var page = UiFactory.Node(screen.Content, "BindingsPage", AnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         var actions = BindingTable.Actions;
         const float top = 40f, row = 37f;
-        var backing = UiFactory.Panel(page, "Backing", AnchorPreset.Top, new Vector2(0, top + 14), new Vector2(1080, 64 + actions.Count * row),
+        var backing = UiFactory.Panel(page, "Backing", AnchorPreset.Top, new Vector2(0, top + 14), new Vector2(1064, 64 + actions.Count * row),
             KitStyle.Night, KitStyle.Pill(36));
         backing.RaycastTarget = false;
         var header = UiFactory.Panel(page, "Header", AnchorPreset.Top, new Vector2(0, top), new Vector2(1040, 40), KitStyle.Night, KitStyle.Pill(18));
@@ -107,12 +107,12 @@ public static class SettingsScreen
             var strip = UiFactory.Panel(page, "Row" + actions[i], AnchorPreset.Top, new Vector2(0, y), new Vector2(1040, row - 3),
                 i % 2 == 0 ? new Color(0.07f, 0.1f, 0.2f, 0.55f) : new Color(0.07f, 0.1f, 0.2f, 0.35f), KitStyle.Pill(14));
             strip.RaycastTarget = false;
-            var name = KitStyle.Label(strip, "Name", BindingNames.Action(actions[i]), AnchorPreset.Left, new Vector2(20, 0), new Vector2(380, row - 4),
+            var name = KitStyle.Label(strip, "Name", BindingNames.Action(actions[i]), AnchorPreset.Left, new Vector2(20, 0), new Vector2(360, row - 4),
                 26f);
             name.Alignment = TextAnchor.MiddleLeft;
             for (var s = 0; s < SettingsMenuScript.SlotsPerAction; s++)
             {
-                var b = UiFactory.Button(strip, "Slot" + s, "-", AnchorPreset.Center, new Vector2(SlotX(s), 0), new Vector2(200, row - 6),
+                var b = UiFactory.Button(strip, "Slot" + s, "-", AnchorPreset.Center, new Vector2(SlotX(s), 0), new Vector2(196, row - 6),
                     s == 2 ? KitStyle.Grape : KitStyle.Sky, KitStyle.Pill(14), 24f);
                 b.BindClick(menu, nameof(SettingsMenuScript.SlotClicked), i * SettingsMenuScript.SlotsPerAction + s);
                 slots[i * SettingsMenuScript.SlotsPerAction + s] = b;
@@ -132,7 +132,7 @@ public static class SettingsScreen
         menu.BindingsPage = page.GameObject;
     }
 
-    private static float SlotX(int slot) => 10f + slot * 215f;
+    private static float SlotX(int slot) => -15f + slot * 210f;
 
     private static void BuildPrompt(MenuScreen screen, SettingsMenuScript menu)
     {
