@@ -1,6 +1,9 @@
 namespace StuntBus.Desktop.Rendering;
 
-/// <summary>A mesh on the GPU: one or more raylib meshes (16-bit indices cap each at 65535 vertices).</summary>
+/// <summary>
+/// A mesh on the GPU: one or more raylib meshes, split by space for a large mesh (so each pass
+/// culls them one by one) and by 16-bit indices (65535 vertices at most each).
+/// </summary>
 internal sealed class GpuMesh
 {
     public readonly List<Raylib_cs.Mesh> Chunks = new(1);
