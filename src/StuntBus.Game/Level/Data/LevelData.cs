@@ -1,3 +1,4 @@
+using System.Numerics;
 using StuntBus.Game.Content.Tracks;
 
 namespace StuntBus.Game.Level.Data;
@@ -25,6 +26,26 @@ public sealed record LevelData
     /// <summary>Height of the ground (or sea) below the track's lowest point.</summary>
     public float GroundBelow { get; init; } = 45f;
     public string Objective { get; init; } = "Reach the finish before the time runs out!";
+
+    /// <summary>
+    /// A level of <paramref name="kind"/> whose track starts level at <paramref name="startHeight"/>
+    /// heading -Z; the kind's data files add pickups, scenery and objective with <c>with</c>.
+    /// </summary>
+    public static LevelData Create(TrackKind kind, TrackSection defaultSection, int number, float levelTime,
+        float startHeight, TrackPalette palette, TrackPiece[] pieces, float roadWidth) => new()
+    {
+        Kind = kind,
+        Number = number,
+        LevelTime = levelTime,
+        Track = new TrackLayout
+        {
+            Start = TrackFrame.Level(new Vector3(0, startHeight, 0), new Vector3(0, 0, -1)),
+            DefaultSection = defaultSection,
+            RoadWidth = roadWidth,
+            Palette = palette,
+            Pieces = pieces,
+        },
+    };
 
     /// <summary>"Levelloop1", "Levelstunt1", "Levelpipe1"...</summary>
     public string SceneName => "Level" + KeySuffix(Kind) + Number;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using StuntBus.Game.Content.Tracks;
 using P = StuntBus.Game.Content.Tracks.TrackPiece;
 using S = StuntBus.Game.Content.Tracks.TrackSection;
@@ -21,20 +20,8 @@ public static partial class LoopLevels
 
     public static LevelData Level1 => All[0];
 
-    private static LevelData Make(int number, float levelTime, float startHeight, TrackPalette palette, P[] pieces, float roadWidth = 10f) => new()
-    {
-        Kind = TrackKind.Loop,
-        Number = number,
-        LevelTime = levelTime,
-        Track = new TrackLayout
-        {
-            Start = TrackFrame.Level(new Vector3(0, startHeight, 0), new Vector3(0, 0, -1)),
-            DefaultSection = S.Road,
-            RoadWidth = roadWidth,
-            Palette = palette,
-            Pieces = pieces,
-        },
-    };
+    private static LevelData Make(int number, float levelTime, float startHeight, TrackPalette palette, P[] pieces, float roadWidth = 10f) =>
+        LevelData.Create(TrackKind.Loop, S.Road, number, levelTime, startHeight, palette, pieces, roadWidth);
 
     /// <summary>A warm-up: a wide road with rails on every bend, one loop, a banked hairpin and a hop.</summary>
     private static LevelData Level01() => Make(1, 85f, 30f, TrackPalette.Loop, new[]

@@ -14,8 +14,6 @@ public static partial class CityScene
     public const string CameraAnchorName = "CameraAnchor";
     public const string PutDownMarkerName = "PlayerPos";
 
-    private static readonly Color FlameOuter = Color.FromHex("#FF7A1A");
-    private static readonly Color FlameInner = Color.FromHex("#FFE45C");
 
     /// <summary>
     /// "Cars": the twelve buses parked at the bus stop, frozen (kinematic) until the player gets in.
@@ -26,7 +24,7 @@ public static partial class CityScene
     {
         var cars = new GameObject("Cars") { Tag = "Cars" };
         var buses = new GameObject[BusCount];
-        var flame = FlameMesh(0.35f, 1.6f);
+        var flame = LevelScene.FlameMesh(0.35f, 1.6f);
         for (var n = 1; n <= BusCount; n++)
         {
             var bus = BusModel.Build(n, cars.Transform);
@@ -50,7 +48,7 @@ public static partial class CityScene
                 .AddComponent<CollisionDetection>();
             bus.AddComponent<BreakBarriersScript>();
 
-            hud.WireNitro(AddNitro(bus, v, flame));
+            hud.WireNitro(LevelScene.AddNitro(bus, flame));
             bus.SetActive(false);
             buses[n - 1] = bus;
         }
@@ -65,44 +63,5 @@ public static partial class CityScene
         box.Size = size;
         box.IsTrigger = true;
         return go;
-    }
-
-    /// <summary>The nitro script with its two afterburner flames out of the back of the bus.</summary>
-    private static VehicleNitro AddNitro(GameObject bus, BusVariant v, Mesh flame)
-    {
-        var nitro = bus.AddComponent<VehicleNitro>();
-        nitro.Car1AfterBurner1 = Afterburner(bus, "AfterBurner1", new Vector3(-v.Width * 0.25f, 0.9f, v.Length * 0.5f + 0.7f), flame);
-        nitro.Car1AfterBurner2 = Afterburner(bus, "AfterBurner2", new Vector3(v.Width * 0.25f, 0.9f, v.Length * 0.5f + 0.7f), flame);
-        return nitro;
-    }
-
-    private static GameObject Afterburner(GameObject bus, string name, Vector3 position, Mesh flame)
-    {
-        var go = new GameObject(name, bus.Transform);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = flame;
-        r.Material = new Material(Color.White, unlit: true, emissive: 1f);
-        r.CastShadows = false;
-        go.SetActive(false);
-        return go;
-    }
-
-    private static Mesh FlameMesh(float radius, float height)
-    {
-        var mb = new MeshBuilder();
-        const int sides = 7;
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = MathF.PI * 2f * i / sides;
-            var a1 = MathF.PI * 2f * (i + 1) / sides;
-            var p0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var p1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            mb.AddTriangle(p1 * radius, p0 * radius, new Vector3(0, height, 0), FlameOuter);
-            mb.AddTriangle(p1 * radius * 0.55f + new Vector3(0, 0.05f, 0), p0 * radius * 0.55f + new Vector3(0, 0.05f, 0),
-                new Vector3(0, height * 0.7f, 0), FlameInner);
-        }
-        return mb.ToMesh("flame");
     }
 }
