@@ -35,6 +35,8 @@ public sealed class HostOptions
     public Rendering.AntiAliasing AntiAliasing { get; private set; }
     /// <summary>Write every frame's draws to this file, for the naive replay benchmark.</summary>
     public string? RecordDraws { get; private set; }
+    /// <summary>Skip drawing the canvases and the GUI pass (to measure what the HUD costs a frame).</summary>
+    public bool NoHud { get; private set; }
     public bool Help { get; private set; }
     /// <summary>How the stand-in ad networks answer (--ads).</summary>
     public StuntBus.Engine.Ads.AdTestMode Ads { get; private set; }
@@ -60,6 +62,7 @@ public sealed class HostOptions
           --antialias MODE    auto (default), msaa (4x multisampling) or edge (post-process edge filter)
           --ads MODE          test ads: normal (default), nofill, fail (every load fails at once) or slow
           --record-draws FILE record each frame's draws for the naive replay benchmark (needs a window)
+          --no-hud            do not draw the UI (the game still runs it): to measure what the HUD costs
           --help              show this text
         Exit codes: 0 done; 1 the screenshot could not be written, or the game stopped on an error;
         2 a bad option or scene, no display, or a data folder that another copy uses or that cannot be written.
@@ -108,6 +111,9 @@ public sealed class HostOptions
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
+                    break;
+                case "--no-hud":
+                    o.NoHud = true;
                     break;
                 case "--antialias":
                 {

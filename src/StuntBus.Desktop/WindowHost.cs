@@ -82,9 +82,9 @@ public static partial class WindowHost
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
-                UiDrawing.DrawCanvases();
+                if (!options.NoHud) UiDrawing.DrawCanvases();
                 loop.RunGui();
-                UiDrawing.DrawGuiCommands();
+                if (!options.NoHud) UiDrawing.DrawGuiCommands();
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
                 DrawRecording.Current?.EndFrame();
