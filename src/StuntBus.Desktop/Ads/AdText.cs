@@ -5,34 +5,15 @@ using StuntBus.Desktop.Ui;
 namespace StuntBus.Desktop.Ads;
 
 /// <summary>
-/// Text of the test ads, drawn from UTF-8 bytes kept per string, so a frame with an ad on screen
-/// converts and allocates nothing once each text was seen. Main thread, inside the host's drawing.
+/// Text of the test ads, in the UI's bold font, drawn through the UI's text path (no conversion,
+/// nothing allocated per frame). Main thread, inside the host's drawing.
 /// </summary>
-internal static unsafe class AdText
+internal static class AdText
 {
-    private static readonly Dictionary<string, byte[]> Bytes = new(ReferenceEqualityComparer.Instance);
-
-    private static byte[] Utf8(string text)
-    {
-        if (!Bytes.TryGetValue(text, out var b))
-        {
-            b = [];
-            TextCache.EncodeUtf8(text, ref b);
-            Bytes.Add(text, b);
-        }
-        return b;
-    }
-
-    public static Vector2 Measure(string text, float size)
-    {
-        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(UiDrawing.BoldFont, (sbyte*)p, size, 1f);
-    }
+    public static Vector2 Measure(string text, float size) => UiDrawing.MeasureText(text, size, 1f);
 
     /// <summary>Draws with its top-left corner at <paramref name="at"/>.</summary>
-    public static void Draw(string text, Vector2 at, float size, Color color)
-    {
-        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(UiDrawing.BoldFont, (sbyte*)p, at, size, 1f, color);
-    }
+    public static void Draw(string text, Vector2 at, float size, Color color) => UiDrawing.DrawText(text, at, size, 1f, color);
 
     /// <summary>Draws centred on a point.</summary>
     public static void DrawCentered(string text, Vector2 center, float size, Color color)

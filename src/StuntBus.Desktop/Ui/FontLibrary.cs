@@ -5,14 +5,16 @@ using Debug = StuntBus.Engine.Services.Debug;
 namespace StuntBus.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts: a regular and a bold TrueType font of the system, found at start-up through
-/// fontconfig or well-known font folders, rasterised once at a large size with mipmaps so they
-/// stay smooth when drawn small. Falls back to raylib's built-in font. Load after the window
-/// opens, on the main thread.
+/// The UI's fonts: a regular and a bold TrueType font of the system, found through fontconfig or
+/// well-known font folders, rasterised once at a large size into one <see cref="GlyphAtlas"/>
+/// (with the distance channel outlines are drawn from) and uploaded with mipmaps so text stays
+/// smooth when drawn small. Finding, rasterising and the distances run on a worker thread while
+/// the window opens (<see cref="BeginFinding"/>); <see cref="Load"/> uploads on the main thread.
+/// Falls back to raylib's built-in font.
 /// </summary>
 public sealed class FontLibrary
 {
-    /// <summary>Pixel size the atlases are rasterised at.</summary>
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int AtlasSize = 96;
 
     private static readonly string[] RegularCandidates =
@@ -41,84 +43,151 @@ public sealed class FontLibrary
         "/Library/Fonts/Arial Bold.ttf",
     };
 
-    private bool _ownsRegular, _ownsBold;
+    /// <summary>What the worker found and rasterised; a null atlas means raylib's font is used.</summary>
+    private sealed record Prepared(GlyphAtlas? Atlas, string? RegularPath, string? BoldPath, string Description);
 
-    public Font Regular { get; private set; }
-    public Font Bold { get; private set; }
+    private static Task<Prepared>? _preparing;
+    private string? _regularPath, _boldPath;
+
+    /// <summary>Glyph metrics and pixels of both weights.</summary>
+    internal GlyphAtlas Atlas { get; private set; } = null!;
+    /// <summary>The atlas on the GPU (coverage and outline distance, mipmapped).</summary>
+    public Texture2D Texture { get; private set; }
     /// <summary>Where the fonts came from, for the log.</summary>
     public string Description { get; private set; } = "not loaded";
     public bool IsLoaded { get; private set; }
-    private string? _regularPath, _boldPath;
 
-    public Font Get(bool bold) => bold ? Bold : Regular;
-
-    /// <summary>The TrueType file a font was loaded from; null for raylib's own.</summary>
+    /// <summary>The TrueType file a weight was loaded from; null for raylib's own.</summary>
     public string? PathOf(bool bold) => bold ? _boldPath : _regularPath;
 
-    private static Task<(string? Regular, string? Bold)>? _finding;
-
     /// <summary>
-    /// Starts looking for the font files on a worker thread (fontconfig runs as a process), so the
-    /// search overlaps the window's opening; <see cref="Load"/> takes the answer. Any thread.
+    /// Starts finding and rasterising the fonts on a worker thread (fontconfig runs as a process),
+    /// so the work overlaps the window's opening; <see cref="Load"/> takes the answer. Any thread.
     /// </summary>
-    public static void BeginFinding() => _finding ??= Task.Run(FindPaths);
+    public static void BeginFinding() => _preparing ??= Task.Run(Prepare);
 
-    private static (string? Regular, string? Bold) FindPaths()
+    private static Prepared Prepare()
     {
-        var regular = FindFont("sans", RegularCandidates);
-        return (regular, FindFont("sans:bold", BoldCandidates) ?? regular);
+        var regularPath = FindFont("sans", RegularCandidates);
+        var boldPath = FindFont("sans:bold", BoldCandidates) ?? regularPath;
+        var regular = Rasterise(regularPath);
+        if (regular == null) return new Prepared(null, null, null, "raylib default");
+        var bold = boldPath == regularPath ? null : Rasterise(boldPath);
+        if (bold == null) boldPath = regularPath;
+        var atlas = GlyphAtlas.Build(regular, AtlasSize, bold ?? regular, AtlasSize);
+        return new Prepared(atlas, regularPath, boldPath, $"regular: {regularPath}, bold: {boldPath}");
     }
 
-    /// <summary>Finds and loads the fonts; logs which ones. Needs an open window.</summary>
+    /// <summary>Takes the fonts the worker prepared (or prepares them now) and uploads the atlas; logs which fonts. Needs an open window.</summary>
     public void Load()
     {
         if (IsLoaded) return;
-        var (regularPath, boldPath) = _finding?.Result ?? FindPaths();
-        var fallback = Raylib.GetFontDefault();
-        (Regular, _ownsRegular) = LoadOrFallback(regularPath, fallback);
-        (Bold, _ownsBold) = boldPath == regularPath && _ownsRegular ? (Regular, false) : LoadOrFallback(boldPath, fallback);
-        _regularPath = _ownsRegular ? regularPath : null;
-        _boldPath = _ownsBold ? boldPath : _regularPath;
-        Description = $"regular: {(_ownsRegular ? regularPath : "raylib default")}, bold: {(_ownsBold ? boldPath : _ownsRegular ? regularPath : "raylib default")}";
-        Debug.Log($"UI fonts: {Description}");
+        var prepared = (_preparing ??= Task.Run(Prepare)).Result;
+        _preparing = null; // a later window loads afresh (a font could have been installed meanwhile)
+        if (prepared.Atlas != null) Atlas = prepared.Atlas;
+        else
+        {
+            var builtIn = BuiltInGlyphs(out var baseSize);
+            Atlas = GlyphAtlas.Build(builtIn, baseSize, builtIn, baseSize);
+        }
+        _regularPath = prepared.RegularPath;
+        _boldPath = prepared.BoldPath;
+        Description = prepared.Description;
+        Texture = Upload(Atlas);
+        Debug.Log($"UI fonts: {Description}; atlas {Atlas.Width}x{Atlas.Height}");
         IsLoaded = true;
     }
 
     public void Unload()
     {
         if (!IsLoaded) return;
-        if (_ownsBold) Raylib.UnloadFont(Bold);
-        if (_ownsRegular) Raylib.UnloadFont(Regular);
-        _ownsBold = _ownsRegular = false;
+        Raylib.UnloadTexture(Texture);
+        Texture = default;
         IsLoaded = false;
     }
 
-    private static (Font, bool) LoadOrFallback(string? path, Font fallback)
+    private static unsafe Texture2D Upload(GlyphAtlas atlas)
     {
-        if (path == null) return (fallback, false);
+        Texture2D tex;
+        fixed (byte* p = atlas.Pixels)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    // Printable ASCII and Latin-1, so that accented names and symbols such as the degree sign draw.
+    private static int[] Codepoints()
+    {
+        var codepoints = new int[95 + 96];
+        for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
+        for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+        return codepoints;
+    }
+
+    /// <summary>The glyphs of a TrueType file at the atlas size; null when it does not load. Any thread (no GPU work).</summary>
+    private static unsafe List<GlyphBitmap>? Rasterise(string? path)
+    {
+        if (path == null) return null;
         try
         {
-            // Printable ASCII and Latin-1, so that accented names and symbols such as the degree sign draw.
-            var codepoints = new int[95 + 96];
-            for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
-            for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+            var bytes = File.ReadAllBytes(path);
+            var codepoints = Codepoints();
+            GlyphInfo* glyphs;
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
             {
                 Debug.LogWarning($"UI font '{path}' did not load; using raylib's font.");
-                return (fallback, false);
+                return null;
             }
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            font.Texture = tex;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true);
+            var list = new List<GlyphBitmap>(codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++) list.Add(Bitmap(glyphs[i], glyphs[i].Image));
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return list;
         }
         catch (Exception e)
         {
             Debug.LogWarning($"UI font '{path}' failed ({e.Message}); using raylib's font.");
-            return (fallback, false);
+            return null;
         }
+    }
+
+    /// <summary>Raylib's own font's glyphs, for a machine without a TrueType font. Needs the window.</summary>
+    private static unsafe List<GlyphBitmap> BuiltInGlyphs(out int baseSize)
+    {
+        var font = Raylib.GetFontDefault();
+        baseSize = Math.Max(1, font.BaseSize);
+        var list = new List<GlyphBitmap>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) list.Add(Bitmap(font.Glyphs[i], font.Glyphs[i].Image));
+        return list;
+    }
+
+    private static unsafe GlyphBitmap Bitmap(in GlyphInfo info, Image image)
+    {
+        int w = Math.Max(0, image.Width), h = Math.Max(0, image.Height);
+        var coverage = new byte[w * h];
+        var src = (byte*)image.Data;
+        if (src != null)
+        {
+            // Coverage is the grey value of a grey image and the alpha of a grey-and-alpha one.
+            var (stride, at) = image.Format == PixelFormat.UncompressedGrayAlpha ? (2, 1)
+                : image.Format == PixelFormat.UncompressedR8G8B8A8 ? (4, 3) : (1, 0);
+            for (var i = 0; i < w * h; i++) coverage[i] = src[i * stride + at];
+        }
+        return new GlyphBitmap(info.Value, w, h, info.OffsetX, info.OffsetY, info.AdvanceX, coverage);
     }
 
     /// <summary>A TrueType file for a fontconfig pattern, else the first candidate that exists.</summary>

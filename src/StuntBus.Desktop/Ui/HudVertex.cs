@@ -1,6 +1,23 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace StuntBus.Desktop.Ui;
 
-/// <summary>A HUD triangle corner in window pixels with its RGBA8 colour.</summary>
-internal readonly record struct HudVertex(Vector2 P, byte R, byte G, byte B, byte A);
+/// <summary>
+/// A HUD triangle corner as the GPU reads it: window pixels, atlas or texture coordinates, the
+/// RGBA8 fill colour, and for text the outline's RGBA8 colour and radius in atlas pixels. Shapes
+/// sample the atlas's solid corner (<see cref="SolidUv"/>) and have no outline. 28 bytes, no padding.
+/// </summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
+internal readonly record struct HudVertex(
+    Vector2 P, Vector2 Uv, byte R, byte G, byte B, byte A, byte OR, byte OG, byte OB, byte OA, float Radius)
+{
+    /// <summary>Byte offsets of the fields, for the vertex layout.</summary>
+    public const int Stride = 28, UvOffset = 8, ColorOffset = 16, OutlineOffset = 20, RadiusOffset = 24;
+
+    /// <summary>Clamps to the atlas's top-left texel, which is solid: full coverage, inside every glyph.</summary>
+    public static readonly Vector2 SolidUv = new(-1f, -1f);
+
+    /// <summary>An untextured corner of a shape.</summary>
+    public HudVertex(Vector2 p, byte r, byte g, byte b, byte a) : this(p, SolidUv, r, g, b, a, 0, 0, 0, 0, 0f) { }
+}

@@ -27,3 +27,11 @@ internal readonly record struct ShapeKey(
             s?.ShadowOffset ?? Vector2.Zero, s?.ShadowColor ?? default);
     }
 }
+
+/// <summary>
+/// Everything a textured image's quads depend on: the GPU texture, the part of it shown, the rect
+/// and where it lands, the colour and the fill. Plain value; any thread.
+/// </summary>
+internal readonly record struct TexturedKey(
+    uint Texture, Rect Uv, Vector2 Min, Vector2 Max, Matrix3x2 ToScreen, EColor Color,
+    FillMethod Fill, float Amount, int FillOrigin, bool FillClockwise);

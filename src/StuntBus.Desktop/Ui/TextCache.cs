@@ -1,21 +1,21 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Raylib_cs;
 
 namespace StuntBus.Desktop.Ui;
 
 /// <summary>
-/// Text turned into drawable lines: UTF-8 bytes (null-terminated, for raylib) and widths measured
-/// at the font's atlas size, wrapped to a width. Each text element (a Text component, a slot of
+/// Text turned into drawable lines: ranges of the string, their UTF-8 bytes (null-terminated, for
+/// the draw recording) and widths measured at the font's atlas size, wrapped to a width. Each text element (a Text component, a slot of
 /// the GUI pass) owns one layout that is rebuilt in place when its string, weight or wrap width
 /// changes, reusing its byte buffers; so a readout whose text changes every frame allocates
-/// nothing once its buffers are big enough. Main thread; needs the fonts loaded.
+/// nothing once its buffers are big enough. Main thread.
 /// </summary>
 internal sealed class TextCache
 {
     internal struct Line
     {
+        /// <summary>Where the line is in the layout's text.</summary>
+        public int Start, Length;
         /// <summary>The line's UTF-8 bytes, then a 0; the array may be longer.</summary>
         public byte[] Utf8;
         public int ByteCount;
@@ -28,7 +28,8 @@ internal sealed class TextCache
     {
         public Line[] Lines = [];
         public int Count;
-        internal string? Text;
+        /// <summary>The text laid out (the lines are ranges of it).</summary>
+        public string? Text;
         internal bool Bold;
         internal int Wrap;
     }
@@ -36,18 +37,18 @@ internal sealed class TextCache
     /// <summary>Glyph spacing as a fraction of the font size.</summary>
     public const float SpacingFactor = 0.01f;
 
-    private readonly FontLibrary _fonts;
+    private readonly GlyphAtlas _atlas;
     // Layouts live as long as the component they belong to, without keeping it alive.
     private readonly ConditionalWeakTable<object, Layout> _owned = new();
     private readonly List<Layout> _slots = new();
     private readonly List<(int Start, int Length)> _ranges = new();
     private readonly SpanMeasure _measure;
-    private Font _measureFont;
-    private byte[] _scratch = new byte[256];
+    private GlyphFace _measureFace;
 
-    public TextCache(FontLibrary fonts)
+    public TextCache(GlyphAtlas atlas)
     {
-        _fonts = fonts;
+        _atlas = atlas;
+        _measureFace = atlas.Regular;
         _measure = MeasureChars;
     }
 
@@ -89,15 +90,18 @@ internal sealed class TextCache
         layout.Wrap = wrap;
         Builds++;
 
-        _measureFont = _fonts.Get(bold);
+        _measureFace = _atlas.Face(bold);
         TextWrap.Split(text, wrap, _measure, _ranges);
         if (layout.Lines.Length < _ranges.Count) Array.Resize(ref layout.Lines, _ranges.Count);
         for (var i = 0; i < _ranges.Count; i++)
         {
             ref var line = ref layout.Lines[i];
             line.Utf8 ??= [];
-            line.ByteCount = EncodeUtf8(text.AsSpan(_ranges[i].Start, _ranges[i].Length), ref line.Utf8);
-            line.Width = MeasureBytes(_measureFont, line.Utf8);
+            line.Start = _ranges[i].Start;
+            line.Length = _ranges[i].Length;
+            var chars = text.AsSpan(line.Start, line.Length);
+            line.ByteCount = EncodeUtf8(chars, ref line.Utf8);
+            line.Width = MeasureChars(chars);
         }
         layout.Count = _ranges.Count;
     }
@@ -116,17 +120,5 @@ internal sealed class TextCache
     }
 
     private float MeasureChars(ReadOnlySpan<char> text)
-    {
-        EncodeUtf8(text, ref _scratch);
-        return MeasureBytes(_measureFont, _scratch);
-    }
-
-    private static unsafe float MeasureBytes(Font font, byte[] utf8)
-    {
-        fixed (byte* p = utf8)
-        {
-            Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)p, FontLibrary.AtlasSize, FontLibrary.AtlasSize * SpacingFactor);
-            return size.X;
-        }
-    }
+        => _measureFace.Measure(text, FontLibrary.AtlasSize, FontLibrary.AtlasSize * SpacingFactor);
 }

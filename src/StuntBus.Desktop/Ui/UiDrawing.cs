@@ -27,8 +27,14 @@ public static class UiDrawing
         }
     }
 
-    /// <summary>The UI's bold font, for overlays that want to match it.</summary>
-    public static Font BoldFont => Fonts.Bold;
+    /// <summary>Size of one line of text in the UI's font (bold by default), as overlays lay it out.</summary>
+    internal static System.Numerics.Vector2 MeasureText(string text, float size, float spacing, bool bold = true)
+        => Renderer.MeasureOverlay(text, size, spacing, bold);
+
+    /// <summary>One line of text over what is drawn so far, top-left at <paramref name="at"/>, in the UI's font.</summary>
+    internal static void DrawText(string text, System.Numerics.Vector2 at, float size, float spacing, Color color, bool bold = true)
+        => Renderer.DrawOverlayText(text, at, size, spacing, new StuntBus.Engine.Rendering.Color(color.R / 255f, color.G / 255f,
+            color.B / 255f, color.A / 255f), bold);
 
     public static UiRenderer Renderer => _renderer ??= new UiRenderer(Fonts);
 

@@ -1,16 +1,14 @@
 using System.Numerics;
-using Raylib_cs;
-using StuntBus.Desktop.Rendering;
 using EColor = StuntBus.Engine.Rendering.Color;
 
 namespace StuntBus.Desktop.Ui;
 
 /// <summary>
-/// Emits anti-aliased 2D triangles through rlgl: convex polygons, fans and bands given in a
-/// rectangle's local space (y up) and mapped to window pixels by a matrix. Edges get a one-pixel
-/// alpha ramp instead of relying on multisampling; edges shared between pieces of one shape are
-/// left hard so no seams show. Colours follow a vertical gradient of the local rectangle.
-/// Main thread, between BeginDrawing and EndDrawing; reuses its buffers.
+/// Tessellates anti-aliased 2D triangles into a vertex list (an element's kept vertices): convex
+/// polygons, fans and bands given in a rectangle's local space (y up) and mapped to window pixels
+/// by a matrix, and textured polygons. Edges get a one-pixel alpha ramp instead of relying on
+/// multisampling; edges shared between pieces of one shape are left hard so no seams show.
+/// Colours follow a vertical gradient of the local rectangle. Main thread; reuses its buffers.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -27,8 +25,8 @@ internal sealed class UiPainter
     private readonly List<Vector2> _outer = new(PointCapacity);
     private readonly List<Vector2> _normals = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
-    // While set, untextured triangles go here instead of to rlgl (a retained shape being built).
-    private List<HudVertex>? _capture;
+    // The element's vertex list being built.
+    private List<HudVertex> _into = new();
     private EColor _top = EColor.White, _bottom = EColor.White;
     private float _yMin, _yMax = 1;
 
@@ -36,29 +34,8 @@ internal sealed class UiPainter
 
     public void SetTransform(in Matrix3x2 m) => _m = m;
 
-    /// <summary>Untextured triangles from now on go to <paramref name="into"/>; null sends them to rlgl again.</summary>
-    public void Capture(List<HudVertex>? into) => _capture = into;
-
-    /// <summary>Sends triangles kept by <see cref="Capture"/> to rlgl, as one run.</summary>
-    public static void Replay(List<HudVertex> vertices)
-    {
-        if (vertices.Count == 0) return;
-        Rlgl.CheckRenderBatchLimit(vertices.Count);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
-        var recording = DrawRecording.Current;
-        recording?.HudBegin(quads: false);
-        for (var i = 0; i < vertices.Count; i++)
-        {
-            var v = vertices[i];
-            Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-            Rlgl.Vertex2f(v.P.X, v.P.Y);
-            recording?.HudVertex(v.P, Vector2.Zero, v.R, v.G, v.B, v.A);
-        }
-        Rlgl.End();
-        recording?.HudEnd();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>Triangles from now on go to <paramref name="into"/>.</summary>
+    public void Target(List<HudVertex> into) => _into = into;
 
     /// <summary>Colour at the top (local y max) and bottom of the gradient span.</summary>
     public void SetColors(EColor top, EColor bottom, float yMin, float yMax)
@@ -121,36 +98,20 @@ internal sealed class UiPainter
     }
 
     /// <summary>A textured convex polygon (no softening); uv per local point from <paramref name="uv"/>.</summary>
-    public void Textured(List<Vector2> local, uint textureId, in UvMap uv, EColor color)
+    public void Textured(List<Vector2> local, in UvMap uv, EColor color)
     {
         if (local.Count < 3) return;
-        // Quads, as raylib's own textured drawing uses: a mode change in rlgl would drop the texture.
-        Rlgl.CheckRenderBatchLimit((local.Count - 2) * 4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        DrawRecording.Current?.HudBegin(quads: true);
         var (r, g, b, a) = Bytes(color);
         for (var i = 1; i + 1 < local.Count; i++)
         {
             TexVertex(local[0], uv, r, g, b, a);
             TexVertex(local[i], uv, r, g, b, a);
             TexVertex(local[i + 1], uv, r, g, b, a);
-            TexVertex(local[i + 1], uv, r, g, b, a);
         }
-        Rlgl.End();
-        DrawRecording.Current?.HudEnd();
-        Rlgl.SetTexture(0);
     }
 
     private void TexVertex(Vector2 p, in UvMap uv, byte r, byte g, byte b, byte a)
-    {
-        var s = Vector2.Transform(p, _m);
-        var t = uv.Map(p);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(s.X, s.Y);
-        DrawRecording.Current?.HudVertex(s, t, r, g, b, a);
-    }
+        => _into.Add(new HudVertex(Vector2.Transform(p, _m), uv.Map(p), r, g, b, a, 0, 0, 0, 0, 0f));
 
     private void Begin()
     {
@@ -212,15 +173,6 @@ internal sealed class UiPainter
             _outer.Add(_screen[i] + o);
         }
 
-        var featheredEdges = 0;
-        for (var i = 0; i < n; i++) if (_feather[i]) featheredEdges++;
-        if (_capture == null)
-        {
-            Rlgl.CheckRenderBatchLimit((n - 2) * 3 + featheredEdges * 6);
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.Begin((int)DrawMode.Triangles);
-            DrawRecording.Current?.HudBegin(quads: false);
-        }
         for (var i = 1; i + 1 < n; i++)
         {
             Vertex(_inner[0], _colors[0], 1f);
@@ -238,10 +190,6 @@ internal sealed class UiPainter
             Vertex(_outer[j], _colors[j], 0f);
             Vertex(_outer[i], _colors[i], 0f);
         }
-        if (_capture != null) return;
-        Rlgl.End();
-        DrawRecording.Current?.HudEnd();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The point offset that moves two edges out by d1 and d2 along their normals.</summary>
@@ -258,14 +206,7 @@ internal sealed class UiPainter
     private void Vertex(Vector2 p, EColor c, float alphaScale)
     {
         var (r, g, b, a) = Bytes(c);
-        if (_capture != null)
-        {
-            _capture.Add(new HudVertex(p, r, g, b, (byte)(a * alphaScale)));
-            return;
-        }
-        Rlgl.Color4ub(r, g, b, (byte)(a * alphaScale));
-        Rlgl.Vertex2f(p.X, p.Y);
-        DrawRecording.Current?.HudVertex(p, Vector2.Zero, r, g, b, (byte)(a * alphaScale));
+        _into.Add(new HudVertex(p, r, g, b, (byte)(a * alphaScale)));
     }
 
     internal static (byte R, byte G, byte B, byte A) Bytes(EColor c) =>

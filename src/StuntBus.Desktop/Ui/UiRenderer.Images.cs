@@ -20,19 +20,18 @@ public sealed partial class UiRenderer
 
         if (sprite is { Shape: SpriteShape.Texture })
         {
-            if (sprite.Texture != null) DrawTexturedSprite(img, sprite, min, max, color, fill, amount);
+            if (sprite.Texture != null) DrawTexturedSprite(img, sprite, min, max, m, color, fill, amount);
             return;
         }
 
         // The shape's triangles are kept from the last frame unless something they depend on changed.
-        var kept = _shapes.Get(img, ShapeKey.Of(img, min, max, m, color, alpha), out var rebuild);
+        var kept = _shapes.Get(img, ShapeKey.Of(img, min, max, m, color, alpha), out var rebuild, out var version);
         if (rebuild)
         {
-            _painter.Capture(kept);
-            try { TessellateImage(img, sprite, min, max, m, color, alpha, fill, amount); }
-            finally { _painter.Capture(null); }
+            _painter.Target(kept);
+            TessellateImage(img, sprite, min, max, m, color, alpha, fill, amount);
         }
-        UiPainter.Replay(kept);
+        Emit(kept, version, Atlas, image: false);
     }
 
     private void TessellateImage(Image img, Sprite? sprite, Vector2 min, Vector2 max, in Matrix3x2 m, EColor color, float alpha,
@@ -174,19 +173,33 @@ public sealed partial class UiRenderer
         _painter.Band(_pts, _pts2, closed, feather);
     }
 
-    private void DrawTexturedSprite(Image img, Sprite sprite, Vector2 min, Vector2 max, EColor color, FillMethod fill, float amount)
+    private void DrawTexturedSprite(Image img, Sprite sprite, Vector2 min, Vector2 max, in Matrix3x2 m, EColor color,
+        FillMethod fill, float amount)
     {
         var tex = sprite.Texture!;
         var gpu = _textures.Get(tex);
         var src = sprite.SourceRect;
         if (src.Width <= 0 || src.Height <= 0) src = new Rect(0, 0, tex.Width, tex.Height);
-        var uv = new UvMap(min, max, src.X / tex.Width, src.Y / tex.Height, src.XMax / tex.Width, src.YMax / tex.Height);
+        var uvRect = new Rect(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height);
+        var key = new TexturedKey(gpu.Id, uvRect, min, max, m, color, fill, amount, img.FillOrigin, img.FillClockwise);
+        var kept = _quads.Get(img, key, out var rebuild, out var version);
+        if (rebuild)
+        {
+            _painter.Target(kept);
+            TessellateTextured(img, min, max, color, fill, amount, uvRect);
+        }
+        Emit(kept, version, gpu.Id, image: true);
+    }
+
+    private void TessellateTextured(Image img, Vector2 min, Vector2 max, EColor color, FillMethod fill, float amount, Rect r)
+    {
+        var uv = new UvMap(min, max, r.X, r.Y, r.XMax, r.YMax);
         _pts.Clear();
         ShapeOutline.Build(_pts, SpriteShape.Rect, null, min, max, 0f, 1f);
         if (fill == FillMethod.Horizontal || fill == FillMethod.Vertical)
         {
             LinearClip(_pts, _clip, fill, img.FillOrigin, min, max, amount);
-            _painter.Textured(_clip, gpu.Id, uv, color);
+            _painter.Textured(_clip, uv, color);
         }
         else if (fill == FillMethod.Radial360 && amount < 1f)
         {
@@ -206,10 +219,10 @@ public sealed partial class UiRenderer
                 _clip.Add(centre);
                 _clip.Add(_pts2[i]);
                 _clip.Add(_pts2[i + 1]);
-                _painter.Textured(_clip, gpu.Id, uv, color);
+                _painter.Textured(_clip, uv, color);
             }
         }
-        else _painter.Textured(_pts, gpu.Id, uv, color);
+        else _painter.Textured(_pts, uv, color);
     }
 
     private void DrawRaw(RawImage raw, RectTransform rt, in Matrix3x2 m, EColor color)
@@ -220,9 +233,16 @@ public sealed partial class UiRenderer
         var max = rt.LocalMax;
         var gpu = _textures.Get(tex);
         var r = raw.UvRect;
-        _painter.SetTransform(m);
-        _pts.Clear();
-        ShapeOutline.Build(_pts, SpriteShape.Rect, null, min, max, 0f, 1f);
-        _painter.Textured(_pts, gpu.Id, new UvMap(min, max, r.X, r.Y, r.XMax, r.YMax), color);
+        var key = new TexturedKey(gpu.Id, r, min, max, m, color, FillMethod.None, 1f, 0, false);
+        var kept = _quads.Get(raw, key, out var rebuild, out var version);
+        if (rebuild)
+        {
+            _painter.SetTransform(m);
+            _painter.Target(kept);
+            _pts.Clear();
+            ShapeOutline.Build(_pts, SpriteShape.Rect, null, min, max, 0f, 1f);
+            _painter.Textured(_pts, new UvMap(min, max, r.X, r.Y, r.XMax, r.YMax), color);
+        }
+        Emit(kept, version, gpu.Id, image: true);
     }
 }

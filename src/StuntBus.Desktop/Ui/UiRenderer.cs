@@ -13,8 +13,11 @@ namespace StuntBus.Desktop.Ui;
 /// 3D pass: <see cref="DrawCanvases"/> (after the loop's BeginFrame), then the loop's RunGui,
 /// then <see cref="DrawGuiCommands"/>. Canvases draw in sort order, each tree parents first and
 /// siblings in order; group alpha multiplies down the tree; a pressed button and its children
-/// shrink a little. Allocation-free in steady state (text layouts and textures are cached).
-/// Main thread; needs the window (and <see cref="FontLibrary.Load"/>) first.
+/// shrink a little. Every element keeps its tessellated vertices (shapes, glyph quads, image
+/// quads) until something they depend on changes, and the canvases go to the GPU as one vertex
+/// buffer drawn in a few runs (<see cref="HudBatch"/>), sent again only from the first element
+/// that changed. Allocation-free in steady state. Main thread; needs the window (and
+/// <see cref="FontLibrary.Load"/>) first.
 /// </summary>
 public sealed partial class UiRenderer
 {
@@ -23,6 +26,10 @@ public sealed partial class UiRenderer
     private readonly TextureCache _textures = new();
     private readonly UiPainter _painter = new();
     private readonly RetainedShapes _shapes = new();
+    private readonly RetainedVertices<TexturedKey> _quads = new();
+    private readonly RetainedText _texts = new();
+    private readonly HudShader _shader = new();
+    private readonly HudBatch _canvasBatch, _guiBatch, _overlayBatch;
     private readonly List<Vector2> _pts = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _pts2 = new(UiPainter.PointCapacity);
     private readonly List<Vector2> _clip = new(UiPainter.PointCapacity);
@@ -33,11 +40,21 @@ public sealed partial class UiRenderer
     public UiRenderer(FontLibrary fonts)
     {
         _fonts = fonts;
-        _text = new TextCache(fonts);
+        _text = new TextCache(fonts.Atlas);
+        _canvasBatch = new HudBatch(_shader);
+        _guiBatch = new HudBatch(_shader);
+        _overlayBatch = new HudBatch(_shader);
     }
 
     /// <summary>Text layouts built or rebuilt so far (for diagnostics).</summary>
     public int TextLayoutBuilds => _text.Builds;
+
+    /// <summary>Canvas vertices sent to the GPU so far, and the draw calls of the last frame (for figures).</summary>
+    public (long Vertices, int Draws) CanvasUploads => (_canvasBatch.VerticesSent, _canvasBatch.DrawsLastFrame);
+
+    private HudStream Stream => _canvasBatchActive ? _canvasBatch.Stream : _guiBatch.Stream;
+    private bool _canvasBatchActive = true;
+    private uint Atlas => _fonts.Texture.Id;
 
     /// <summary>Draws every active root canvas of the current loop, lowest sort order first.</summary>
     public void DrawCanvases()
@@ -45,7 +62,11 @@ public sealed partial class UiRenderer
         var system = GameLoop.Current.GetSystem<UiEventSystem>();
         system.SortCanvases();
         _textures.NextFrame();
-        _shapes.NextFrame(SceneManager.GetActiveScene());
+        var scene = SceneManager.GetActiveScene();
+        _shapes.NextFrame(scene);
+        _quads.NextFrame(scene);
+        _texts.NextFrame(scene);
+        _canvasBatchActive = true;
         BeginUi();
         var canvases = system.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -54,6 +75,7 @@ public sealed partial class UiRenderer
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
             DrawNode(c.RectTransform, 1f, EColor.White, Matrix3x2.Identity);
         }
+        while (_scissorDepth > 0) PopScissor();
         EndUi();
     }
 
@@ -63,19 +85,23 @@ public sealed partial class UiRenderer
         _textures.Unload();
         _text.Clear();
         _shapes.Clear();
+        _quads.Clear();
+        _texts.Clear();
+        _canvasBatch.Dispose();
+        _guiBatch.Dispose();
+        _overlayBatch.Dispose();
+        _shader.Dispose();
     }
 
-    private static void BeginUi()
+    private void BeginUi() => Stream.Begin(Atlas);
+
+    private void EndUi()
     {
         // Our triangles come in either winding; culling is flushed and restored around the UI.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-    }
-
-    private static void EndUi()
-    {
-        Rlgl.DrawRenderBatchActive();
+        (_canvasBatchActive ? _canvasBatch : _guiBatch).Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -149,17 +175,35 @@ public sealed partial class UiRenderer
         if (_scissorDepth > 0) ApplyScissor(_scissors[_scissorDepth - 1]);
         else
         {
-            Raylib.EndScissorMode();
+            Stream.SetScissor(-1, -1, -1, -1);
             DrawRecording.Current?.ScissorEnd();
         }
     }
 
-    private static void ApplyScissor(Rect r)
+    private void ApplyScissor(Rect r)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
-        DrawRecording.Current?.Scissor(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
+        var w = (int)MathF.Ceiling(r.XMax) - x;
+        var h = (int)MathF.Ceiling(r.YMax) - y;
+        Stream.SetScissor(x, y, w, h);
+        DrawRecording.Current?.Scissor(x, y, w, h);
+    }
+
+    /// <summary>Hands an element's kept vertices to the frame's stream, and to a draw recording the naive replay draws.</summary>
+    private void Emit(List<HudVertex> vertices, int version, uint texture, bool image)
+    {
+        Stream.Add(vertices, version, texture, image);
+        if (DrawRecording.Current is not { } rec || vertices.Count == 0) return;
+        rec.HudBegin(quads: image);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            rec.HudVertex(v.P, image ? v.Uv : Vector2.Zero, v.R, v.G, v.B, v.A);
+            // Raylib draws textured triangles as quads with a repeated corner.
+            if (image && i % 3 == 2) rec.HudVertex(v.P, v.Uv, v.R, v.G, v.B, v.A);
+        }
+        rec.HudEnd();
     }
 
     private static float PixelsPerUnit(in Matrix3x2 m)

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+
+namespace StuntBus.Desktop.Ui;
+
+/// <summary>What one draw of the HUD's vertex buffer needs bound: a texture (the glyph atlas or an image's), how it is sampled, a clip.</summary>
+internal readonly record struct HudState(uint Texture, bool Image, int Scissor);
+
+/// <summary>A stretch of the vertex buffer drawn with one state, in draw order.</summary>
+internal readonly record struct HudRun(HudState State, int First, int Count);
+
+/// <summary>
+/// A frame of the HUD as one vertex stream: each element hands its kept vertices in draw order
+/// (<see cref="Add"/>), consecutive elements of one state share a <see cref="HudRun"/>, and the
+/// stream remembers which elements (and which of their versions) it held last frame, so only the
+/// part from the first element that changed, appeared or went is copied and sent to the GPU again.
+/// A frame like the last sends nothing. CPU side only (tests use it without a window); main thread.
+/// </summary>
+internal sealed class HudStream
+{
+    private readonly record struct Segment(List<HudVertex> Source, int Version, int Count);
+
+    private List<Segment> _segments = new(256), _previous = new(256);
+    private readonly List<HudRun> _runs = new(32);
+    private readonly List<(int X, int Y, int W, int H)> _scissors = new(8);
+    private HudVertex[] _vertices = new HudVertex[8192];
+    private int _count, _dirtyFrom;
+    private bool _diverged;
+    private HudState _state;
+    private int _runFirst;
+
+    /// <summary>The frame's vertices; those below <see cref="Count"/> are valid.</summary>
+    public ReadOnlySpan<HudVertex> Vertices => _vertices.AsSpan(0, _count);
+    public int Count => _count;
+    public IReadOnlyList<HudRun> Runs => _runs;
+    /// <summary>First vertex the GPU copy lacks after <see cref="End"/>; equals <see cref="Count"/> when nothing is to send.</summary>
+    public int DirtyFrom { get; private set; }
+    /// <summary>Clip rectangles (window pixels, top-left origin) the runs' states index.</summary>
+    public (int X, int Y, int W, int H) Scissor(int index) => _scissors[index];
+
+    /// <summary>Starts a frame; <paramref name="atlas"/> is the texture shapes and text sample.</summary>
+    public void Begin(uint atlas)
+    {
+        (_segments, _previous) = (_previous, _segments);
+        _segments.Clear();
+        _runs.Clear();
+        _scissors.Clear();
+        _count = 0;
+        _diverged = false;
+        _dirtyFrom = 0;
+        _state = new HudState(atlas, false, -1);
+        _runFirst = 0;
+    }
+
+    /// <summary>Clips what follows to a window rectangle; a negative width or height: no clip.</summary>
+    public void SetScissor(int x, int y, int w, int h)
+    {
+        var index = -1;
+        if (w >= 0 && h >= 0)
+        {
+            index = _scissors.Count;
+            _scissors.Add((x, y, w, h));
+        }
+        SetState(_state with { Scissor = index });
+    }
+
+    /// <summary>Appends an element's kept vertices (version: its rebuild count) drawn with a texture.</summary>
+    public void Add(List<HudVertex> vertices, int version, uint texture, bool image)
+    {
+        if (vertices.Count == 0) return;
+        SetState(_state with { Texture = texture, Image = image });
+        var seg = new Segment(vertices, version, vertices.Count);
+        var i = _segments.Count;
+        _segments.Add(seg);
+        if (!_diverged && (i >= _previous.Count || !SameSegment(_previous[i], seg)))
+        {
+            _diverged = true;
+            _dirtyFrom = _count;
+        }
+        var n = vertices.Count;
+        if (_diverged)
+        {
+            if (_vertices.Length < _count + n) Array.Resize(ref _vertices, Math.Max(_count + n, _vertices.Length * 2));
+            CollectionsMarshal.AsSpan(vertices).CopyTo(_vertices.AsSpan(_count));
+        }
+        _count += n;
+    }
+
+    /// <summary>Ends the frame: the last run closes and <see cref="DirtyFrom"/> says what to send.</summary>
+    public void End()
+    {
+        CloseRun();
+        // A frame that only dropped elements from the end needs nothing sent: its vertices are already there.
+        DirtyFrom = _diverged ? _dirtyFrom : _count;
+    }
+
+    private static bool SameSegment(in Segment a, in Segment b)
+        => ReferenceEquals(a.Source, b.Source) && a.Version == b.Version && a.Count == b.Count;
+
+    private void SetState(HudState state)
+    {
+        if (state == _state) return;
+        CloseRun();
+        _state = state;
+        _runFirst = _count;
+    }
+
+    private void CloseRun()
+    {
+        if (_count > _runFirst) _runs.Add(new HudRun(_state, _runFirst, _count - _runFirst));
+        _runFirst = _count;
+    }
+}
