@@ -13,6 +13,8 @@ namespace StuntBus.Desktop.Ui;
 internal sealed unsafe class HudBatch : IDisposable
 {
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    // A menu's or a level's HUD fits without growing.
+    private const int MinCapacity = 32768;
 
     public readonly HudStream Stream = new();
     private readonly HudShader _shader;
@@ -33,17 +35,15 @@ internal sealed unsafe class HudBatch : IDisposable
         s.End();
         DrawsLastFrame = 0;
         if (s.Count == 0 || !_shader.IsValid) return;
-        var from = s.DirtyFrom;
-        if (s.Count > _capacity)
+        fixed (HudVertex* p = s.Vertices)
         {
-            Recreate(Math.Max(s.Count, _capacity * 2));
-            from = 0;
-        }
-        if (from < s.Count)
-        {
-            fixed (HudVertex* p = s.Vertices)
-                Rlgl.UpdateVertexBuffer(_vbo, p + from, (s.Count - from) * HudVertex.Stride, from * HudVertex.Stride);
-            VerticesSent += s.Count - from;
+            if (s.Count > _capacity)
+            {
+                Recreate(Math.Max(Math.Max(s.Count, MinCapacity), _capacity * 2));
+                Send(p, 0, s.Count);
+            }
+            else
+                for (var i = 0; i < s.Dirty.Count; i++) Send(p, s.Dirty[i].From, s.Dirty[i].To);
         }
 
         Rlgl.DrawRenderBatchActive(); // what raylib drew before us stays underneath
@@ -74,6 +74,12 @@ internal sealed unsafe class HudBatch : IDisposable
         if (scissor >= 0) Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
         _shader.End();
+    }
+
+    private void Send(HudVertex* p, int from, int to)
+    {
+        Rlgl.UpdateVertexBuffer(_vbo, p + from, (to - from) * HudVertex.Stride, from * HudVertex.Stride);
+        VerticesSent += to - from;
     }
 
     private void Recreate(int capacity)

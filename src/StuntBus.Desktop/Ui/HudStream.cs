@@ -11,9 +11,11 @@ internal readonly record struct HudRun(HudState State, int First, int Count);
 /// <summary>
 /// A frame of the HUD as one vertex stream: each element hands its kept vertices in draw order
 /// (<see cref="Add"/>), consecutive elements of one state share a <see cref="HudRun"/>, and the
-/// stream remembers which elements (and which of their versions) it held last frame, so only the
-/// part from the first element that changed, appeared or went is copied and sent to the GPU again.
-/// A frame like the last sends nothing. CPU side only (tests use it without a window); main thread.
+/// stream remembers which elements (and which of their versions) it held last frame, so only what
+/// changed is copied and sent to the GPU again: an element rebuilt with as many vertices as before
+/// (a readout's next number) is sent alone; from one that grew, shrank, appeared or went, the rest
+/// of the stream is sent. A frame like the last sends nothing. CPU side only (tests use it without
+/// a window); main thread.
 /// </summary>
 internal sealed class HudStream
 {
@@ -23,8 +25,9 @@ internal sealed class HudStream
     private readonly List<HudRun> _runs = new(32);
     private readonly List<(int X, int Y, int W, int H)> _scissors = new(8);
     private HudVertex[] _vertices = new HudVertex[8192];
-    private int _count, _dirtyFrom;
-    private bool _diverged;
+    private readonly List<(int From, int To)> _dirty = new(16);
+    private int _count, _shiftFrom;
+    private bool _shifted;
     private HudState _state;
     private int _runFirst;
 
@@ -32,8 +35,8 @@ internal sealed class HudStream
     public ReadOnlySpan<HudVertex> Vertices => _vertices.AsSpan(0, _count);
     public int Count => _count;
     public IReadOnlyList<HudRun> Runs => _runs;
-    /// <summary>First vertex the GPU copy lacks after <see cref="End"/>; equals <see cref="Count"/> when nothing is to send.</summary>
-    public int DirtyFrom { get; private set; }
+    /// <summary>After <see cref="End"/>: the vertex ranges [From, To) the GPU copy lacks, in order; none when nothing changed.</summary>
+    public IReadOnlyList<(int From, int To)> Dirty => _dirty;
     /// <summary>Clip rectangles (window pixels, top-left origin) the runs' states index.</summary>
     public (int X, int Y, int W, int H) Scissor(int index) => _scissors[index];
 
@@ -45,8 +48,9 @@ internal sealed class HudStream
         _runs.Clear();
         _scissors.Clear();
         _count = 0;
-        _diverged = false;
-        _dirtyFrom = 0;
+        _shifted = false;
+        _shiftFrom = 0;
+        _dirty.Clear();
         _state = new HudState(atlas, false, -1);
         _runFirst = 0;
     }
@@ -71,13 +75,26 @@ internal sealed class HudStream
         var seg = new Segment(vertices, version, vertices.Count);
         var i = _segments.Count;
         _segments.Add(seg);
-        if (!_diverged && (i >= _previous.Count || !SameSegment(_previous[i], seg)))
-        {
-            _diverged = true;
-            _dirtyFrom = _count;
-        }
         var n = vertices.Count;
-        if (_diverged)
+        var copy = _shifted;
+        if (!_shifted)
+        {
+            // While every element so far sits where it sat last frame, one rebuilt to the same size is sent alone.
+            var same = i < _previous.Count && ReferenceEquals(_previous[i].Source, seg.Source) && _previous[i].Count == n;
+            if (!same)
+            {
+                _shifted = true;
+                _shiftFrom = _count;
+                copy = true;
+            }
+            else if (_previous[i].Version != version)
+            {
+                copy = true;
+                if (_dirty.Count > 0 && _dirty[^1].To == _count) _dirty[^1] = (_dirty[^1].From, _count + n);
+                else _dirty.Add((_count, _count + n));
+            }
+        }
+        if (copy)
         {
             if (_vertices.Length < _count + n) Array.Resize(ref _vertices, Math.Max(_count + n, _vertices.Length * 2));
             CollectionsMarshal.AsSpan(vertices).CopyTo(_vertices.AsSpan(_count));
@@ -85,16 +102,13 @@ internal sealed class HudStream
         _count += n;
     }
 
-    /// <summary>Ends the frame: the last run closes and <see cref="DirtyFrom"/> says what to send.</summary>
+    /// <summary>Ends the frame: the last run closes and <see cref="Dirty"/> says what to send.</summary>
     public void End()
     {
         CloseRun();
-        // A frame that only dropped elements from the end needs nothing sent: its vertices are already there.
-        DirtyFrom = _diverged ? _dirtyFrom : _count;
+        // A frame that only dropped elements from the end needs nothing more: their vertices are simply not drawn.
+        if (_shifted && _count > _shiftFrom) _dirty.Add((_shiftFrom, _count));
     }
-
-    private static bool SameSegment(in Segment a, in Segment b)
-        => ReferenceEquals(a.Source, b.Source) && a.Version == b.Version && a.Count == b.Count;
 
     private void SetState(HudState state)
     {

@@ -46,8 +46,8 @@ public sealed partial class UiRenderer
         var pad = c.Kind == GuiCommandKind.Label ? 0f : MathF.Min(12f, r.Height * 0.15f);
         var style = new TextStyle(c.Bold, c.FontSize, c.Alignment, true, 0.15f, c.TextColor, 0f, default,
             new Vector2(0, -2), new EColor(0, 0, 0, 0.45f * c.TextColor.A));
-        var kept = KeptText(TextOwner(index), _text.ForSlot(index), c.Text, style, min + inset + new Vector2(pad, pad),
-            max + inset - new Vector2(pad, pad), FlipY, out var textVersion);
+        var key = new TextKey(c.Text, style, min + inset + new Vector2(pad, pad), max + inset - new Vector2(pad, pad), FlipY);
+        var kept = KeptText(TextOwner(index), _text.ForSlot(index), key, out var textVersion);
         Emit(kept, textVersion, Atlas, image: false);
     }
 

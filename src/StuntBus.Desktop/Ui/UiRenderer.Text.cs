@@ -17,11 +17,8 @@ public sealed partial class UiRenderer
     private void DrawText(Text text, RectTransform rt, in Matrix3x2 m, EColor color, float alpha)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0) return;
-        var style = new TextStyle(text.Bold, text.FontSize, text.Alignment, text.Wrap, text.LineSpacing, color,
-            text.OutlineWidth,
-            // Drawn under the glyphs, effects would darken half-faded text: they fade faster.
-            Fade(text.OutlineColor, alpha * alpha), text.ShadowOffset, Fade(text.ShadowColor, alpha * alpha));
-        var kept = KeptText(text, _text.For(text), text.Value, style, rt.LocalMin, rt.LocalMax, m, out var version);
+        var key = TextKey.Of(text, rt.LocalMin, rt.LocalMax, m, color, alpha);
+        var kept = KeptText(text, _text.For(text), key, out var version);
         Emit(kept, version, Atlas, image: false);
     }
 
@@ -29,13 +26,13 @@ public sealed partial class UiRenderer
     /// The glyph quads of a text element, built again only when its string, style, rect or place in
     /// the window changed. <paramref name="layout"/> is the element's own.
     /// </summary>
-    private List<HudVertex> KeptText(object owner, TextCache.Layout layout, string value, in TextStyle s, Vector2 min,
-        Vector2 max, in Matrix3x2 m, out int version)
+    private List<HudVertex> KeptText(object owner, TextCache.Layout layout, in TextKey key, out int version)
     {
-        var kept = _texts.Get(owner, new TextKey(value, s, min, max, m), out var rebuild, out version);
-        if (rebuild || DrawRecording.Current != null) UpdateLayout(layout, value, s, min, max);
-        if (rebuild) TextMesh.Build(kept, _fonts.Atlas, layout, s, min, max, m);
-        if (DrawRecording.Current is { } rec) RecordText(rec, layout, s, min, max, m);
+        var kept = _texts.Get(owner, key, out var rebuild, out version);
+        var s = key.Style;
+        if (rebuild || DrawRecording.Current != null) UpdateLayout(layout, key.Value, s, key.Min, key.Max);
+        if (rebuild) TextMesh.Build(kept, _fonts.Atlas, layout, s, key.Min, key.Max, key.ToScreen);
+        if (DrawRecording.Current is { } rec) RecordText(rec, layout, s, key.Min, key.Max, key.ToScreen);
         return kept;
     }
 
