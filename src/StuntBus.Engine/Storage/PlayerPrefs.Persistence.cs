@@ -177,7 +177,7 @@ public static partial class PlayerPrefs
         if (!Exists(path)) return true;
         try
         {
-            var bytes = ReadRegularFile(path);
+            var bytes = RegularFile.ReadAll(path, PrefsFile.MaxBytes, "a preferences file");
             var repeats = PrefsFile.Parse(bytes, Table);
             if (repeats > 0)
             {
@@ -199,34 +199,6 @@ public static partial class PlayerPrefs
     /// <summary>True when anything stands at <paramref name="path"/>, a dangling link included.</summary>
     private static bool Exists(string path)
         => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
-
-    /// <summary>
-    /// The bytes of the file at <paramref name="path"/> (through a link), refused with a
-    /// <see cref="FormatException"/> unless it is a regular file of at most <see cref="PrefsFile.MaxBytes"/>.
-    /// A FIFO or device reports no size, so it is refused before it is opened (opening a FIFO waits
-    /// for a writer; a device may never end).
-    /// </summary>
-    private static byte[] ReadRegularFile(string path)
-    {
-        if (Directory.Exists(path)) throw new FormatException("it is a folder, not a file");
-        var real = PrefsWriter.ResolveTarget(path);
-        var info = new FileInfo(real);
-        if (!info.Exists) throw new FormatException("it is a link to nothing");
-        if (info.Length == 0) throw new FormatException("it is empty or not a regular file");
-        if (info.Length > PrefsFile.MaxBytes) throw new FormatException($"it is {info.Length} bytes, far more than a preferences file");
-        using var fs = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.None);
-        var buffer = new byte[(int)info.Length];
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var n = fs.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        // Growing while read means someone else is writing it; the cap still holds.
-        if (read < buffer.Length) Array.Resize(ref buffer, read);
-        return buffer;
-    }
 
     private static bool MoveAside(string path, string reason)
     {

@@ -19,6 +19,8 @@ public static class GhostFile
     /// <summary>More samples than any run of a level can make (an hour at 20 a second).</summary>
     public const int MaxSamples = 72_000;
     private const int SampleBytes = 20;
+    /// <summary>The largest file a ghost can make: the longest header, every sample and the CRC.</summary>
+    public const int MaxBytes = 4 + 2 + 1 + 255 + 4 + 1 + 4 + 4 + 4 + MaxSamples * SampleBytes + 4;
     private static ReadOnlySpan<byte> Magic => "SBGH"u8;
 
     /// <summary>The ghost file of <paramref name="sceneName"/> in <paramref name="dataDir"/>, or null for a name that is not a plain scene name.</summary>

@@ -1,4 +1,5 @@
 using StuntBus.Engine.Services;
+using StuntBus.Engine.Storage;
 
 namespace StuntBus.Game.Level.Ghost;
 
@@ -11,7 +12,7 @@ public sealed partial class GhostScript
         GhostTrack track;
         try
         {
-            track = GhostFile.Parse(File.ReadAllBytes(path));
+            track = GhostFile.Parse(RegularFile.ReadAll(path, GhostFile.MaxBytes, "a ghost file"));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

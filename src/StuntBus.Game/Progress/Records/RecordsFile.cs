@@ -11,6 +11,8 @@ public static class RecordsFile
 {
     public const int Version = 1;
     public const string FileName = "records.json";
+    /// <summary>Far more than the records of every level take; a bigger file is not ours.</summary>
+    public const int MaxBytes = 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };

@@ -129,7 +129,7 @@ public static class RecordsStore
         }
         try
         {
-            _ghostEnabled = RecordsFile.Parse(File.ReadAllBytes(path), Levels);
+            _ghostEnabled = RecordsFile.Parse(RegularFile.ReadAll(path, RecordsFile.MaxBytes, "a records file"), Levels);
             _path = path;
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)

@@ -137,7 +137,7 @@ public static class SettingsStore
         }
         try
         {
-            _current = SettingsFile.Parse(ReadRegularFile(path));
+            _current = SettingsFile.Parse(RegularFile.ReadAll(path, SettingsFile.MaxBytes, "a settings file", followLinks: false));
             _path = path;
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
@@ -146,14 +146,5 @@ public static class SettingsStore
             // A file that cannot be moved aside is kept as it is: nothing is saved over it this run.
             if (AtomicFileWriter.MoveAside(path, e.Message, out _)) _path = path;
         }
-    }
-
-    private static byte[] ReadRegularFile(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint | FileAttributes.Device)) != 0)
-            throw new FormatException("it is not a regular file");
-        if (info.Length > SettingsFile.MaxBytes) throw new FormatException($"it is {info.Length} bytes, far more than a settings file");
-        return File.ReadAllBytes(path);
     }
 }
