@@ -106,21 +106,9 @@ public sealed class FontLibrary
         IsLoaded = false;
     }
 
-    private static unsafe Texture2D Upload(GlyphAtlas atlas)
+    private static Texture2D Upload(GlyphAtlas atlas)
     {
-        Texture2D tex;
-        fixed (byte* p = atlas.Pixels)
-        {
-            var img = new Image
-            {
-                Data = p,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
+        var tex = PixelUpload.Texture(atlas.Pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);

@@ -50,19 +50,7 @@ internal sealed class TextureCache
             }
             return e.Gpu;
         }
-        Texture2D gpu;
-        fixed (byte* p = texture.Rgba)
-        {
-            var img = new Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(img);
-        }
+        var gpu = PixelUpload.Texture(texture.Rgba, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsedFrame = _frame };
         return gpu;
