@@ -168,6 +168,9 @@ public sealed class LogFile : ILogSink, IDisposable
 
     private void OpenStream()
     {
+        // A FIFO or device reports no size, like an empty log, and opening a FIFO to write waits for
+        // a reader, which would hang the start. An empty log holds nothing, so it is started afresh.
+        if (File.Exists(Path) && new FileInfo(Path).Length == 0) File.Delete(Path);
         _stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _size = _stream.Length;
     }

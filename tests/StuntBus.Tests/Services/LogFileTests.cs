@@ -35,6 +35,25 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(new[] { "Level loaded", "two | lines", "boom" }, Debug.RecentLines());
     }
 
+    /// <summary>Opening a FIFO to write waits for a reader: one named like the log once hung the start.</summary>
+    [Fact]
+    public async Task AFifoInPlaceOfTheLog_DoesNotHangTheStart_TheLogStartsAfresh()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = _dir.File(LogFile.FileName);
+        PlayerPrefsBadFileTests.MakeFifo(fifo);
+        var open = Task.Run(() => LogFile.Open(_dir.Path));
+        if (await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) != open)
+        {
+            // Be the reader it waits for, so the suite goes on to report this.
+            using (new FileStream(fifo, FileMode.Open, FileAccess.Read)) await open;
+            Assert.Fail("opening the log waited for a reader of the FIFO");
+        }
+        Assert.NotNull(await open);
+        Debug.Log("after the fifo");
+        Assert.EndsWith("INFO  after the fifo", Assert.Single(FileLines(LogFile.FileName)));
+    }
+
     [Fact]
     public void Write_PastTheSizeLimit_RotatesKeepingOneOldFile()
     {
