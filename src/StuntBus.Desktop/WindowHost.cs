@@ -52,6 +52,8 @@ public static partial class WindowHost
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         startup.Mark("renderer");
         var stats = new FrameStats();
+        // Scenes come with their meshes split for the GPU on the thread that built them.
+        SceneManager.AfterBuild = MeshUploadSystem.AddTo;
         try
         {
             GameLoop.Reset();
@@ -118,6 +120,7 @@ public static partial class WindowHost
         }
         finally
         {
+            SceneManager.AfterBuild = null;
             RememberWindow();
             ScreenCapture.HostCanCapture = false;
             DrawRecording.Current = null;
