@@ -52,8 +52,10 @@ public static partial class WindowHost
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         startup.Mark("renderer");
         var stats = new FrameStats();
+        var loadFrames = new LoadFrameLog();
         // Scenes come with their meshes split for the GPU on the thread that built them.
         SceneManager.AfterBuild = MeshUploadSystem.AddTo;
+        SceneManager.BeforeBackgroundBuild = BeginLoadGc;
         try
         {
             GameLoop.Reset();
@@ -67,6 +69,7 @@ public static partial class WindowHost
             _runScreenshotFailed = false;
             while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
+                FrameWorkStarts();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 TrackFocus();
                 ApplyWindowRequests();
@@ -79,6 +82,7 @@ public static partial class WindowHost
                 sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
                 sceneTarget.Scale = StuntBus.Engine.Rendering.QualitySettings.RenderScale;
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                var loadingBefore = loop.IsLoading;
                 loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
 
@@ -92,9 +96,12 @@ public static partial class WindowHost
                 DrawRecording.Current?.EndFrame();
 
                 // Figures first: a screenshot's read-back is not frame work.
-                stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
+                var workMs = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                stats.Add(workMs, Raylib.GetFrameTime());
+                loadFrames.Add(workMs, loadingBefore, loop.IsLoading, SceneManager.GetActiveScene().Name);
                 var last = options.Frames is { } limit && frames + 1 >= limit;
                 var shot = CaptureBeforeSwap(last ? options.Screenshot : null);
+                FrameWorkEnds();
                 Raylib.EndDrawing();
                 SaveCaptures(shot, last ? options.Screenshot : null);
 
@@ -121,6 +128,9 @@ public static partial class WindowHost
         finally
         {
             SceneManager.AfterBuild = null;
+            SceneManager.BeforeBackgroundBuild = null;
+            FrameWorkEnds();
+            UpdateLoadLatency(false);
             RememberWindow();
             ScreenCapture.HostCanCapture = false;
             DrawRecording.Current = null;
