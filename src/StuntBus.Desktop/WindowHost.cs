@@ -27,14 +27,27 @@ public static partial class WindowHost
     internal static int Run(HostOptions options, int buildIndex)
     {
         var startup = new StartupTimeline();
-        startup.Mark("main");
+        startup.Mark("runtime", StartupTimeline.MainEntered);
+        startup.Mark("options");
         FontLibrary.BeginFinding();
         var (width, height) = RememberedSize(options);
         _windowedWidth = width;
         _windowedHeight = height;
+        // Scenes come with their meshes split for the GPU on the thread that built them.
+        SceneManager.AfterBuild = MeshUploadSystem.AddTo;
+        SceneManager.BeforeBackgroundBuild = BeginLoadGc;
+        // The first scene builds on a worker while the window opens and the renderer compiles its
+        // shaders (a level takes a few hundred milliseconds); nothing of it needs the window.
+        GameLoop.Reset();
+        Screen.Set(width, height);
+        var firstScene = GameStartup.BeginStart(buildIndex);
+        startup.Mark("persistent objects");
         if (!WindowSetup.Open(width, height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
+            firstScene.ContinueWith(static _ => { }).Wait();
+            SceneManager.AfterBuild = null;
+            SceneManager.BeforeBackgroundBuild = null;
             return Program.ExitUsage;
         }
         startup.Mark("window");
@@ -53,14 +66,10 @@ public static partial class WindowHost
         startup.Mark("renderer");
         var stats = new FrameStats();
         var loadFrames = new LoadFrameLog();
-        // Scenes come with their meshes split for the GPU on the thread that built them.
-        SceneManager.AfterBuild = MeshUploadSystem.AddTo;
-        SceneManager.BeforeBackgroundBuild = BeginLoadGc;
         try
         {
-            GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            GameStartup.Start(buildIndex);
+            GameStartup.FinishStart(buildIndex, firstScene);
             startup.Mark("scene");
             if (options.Autopilot) GameStartup.AttachAutopilot();
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
@@ -85,12 +94,15 @@ public static partial class WindowHost
                 var loadingBefore = loop.IsLoading;
                 loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
+                if (frames == 0) startup.Mark("scripts");
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
+                if (frames == 0) startup.Mark("3D");
                 UiDrawing.DrawCanvases();
                 loop.RunGui();
                 UiDrawing.DrawGuiCommands();
+                if (frames == 0) startup.Mark("UI");
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
                 DrawRecording.Current?.EndFrame();
@@ -109,7 +121,7 @@ public static partial class WindowHost
                 frames++;
                 if (frames == 1)
                 {
-                    startup.Mark("first frame");
+                    startup.Mark("swap: first frame");
                     Debug.Log(startup.ToString());
                 }
                 if (last || Application.QuitRequested) break;

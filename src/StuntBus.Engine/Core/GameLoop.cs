@@ -81,6 +81,24 @@ public sealed class GameLoop
         ApplySceneChange();
     }
 
+    /// <summary>
+    /// Starts the game with a scene built ahead (<see cref="SceneManager.BuildAhead"/>): waits for
+    /// the build and makes the scene live at once. A failed build is logged, as for any scene.
+    /// </summary>
+    public void StartWith(int buildIndex, Task<Scene> built)
+    {
+        Scene scene;
+        try { scene = built.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building scene '{SceneManager.GetSceneNameByBuildIndex(buildIndex)}' failed: {e}");
+            return;
+        }
+        _pendingImmediate = -1;
+        DropBackgroundLoads();
+        SwitchTo(scene);
+    }
+
     internal void RequestImmediate(int index) => _pendingImmediate = index;
 
     internal void RequestBackground(AsyncOperation op, Action<Scene> build) => _backgroundLoads.Add((op, build));
@@ -204,7 +222,11 @@ public sealed class GameLoop
             op.IsDone = true;
         }
         if (next == null) return;
+        SwitchTo(next);
+    }
 
+    private void SwitchTo(Scene next)
+    {
         var old = ActiveScene;
         old.Unload();
         ActiveScene = next;

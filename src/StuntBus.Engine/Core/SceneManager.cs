@@ -105,6 +105,16 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Builds the scene at this build index on a worker thread, for a start that has other work to
+    /// do meanwhile (opening the window); hand the task to <see cref="GameLoop.StartWith(int, Task{Scene})"/>.
+    /// </summary>
+    public static Task<Scene> BuildAhead(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        return Task.Run(() => BuildNow(buildIndex));
+    }
+
     internal static Scene BuildNow(int index)
     {
         var (name, build) = BuildList[index];

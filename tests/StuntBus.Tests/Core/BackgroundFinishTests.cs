@@ -133,3 +133,35 @@ public class BackgroundFinishTests
         Assert.False(op.IsDone);
     }
 }
+
+public class BuildAheadTests
+{
+    [Fact]
+    public void SceneBuiltAhead_OnAWorker_GoesLiveWhenTheStartAsksForIt()
+    {
+        var builtOn = -1;
+        var runner = TestScenes.Run(("Menu", _ => { builtOn = Environment.CurrentManagedThreadId; TestScenes.Add<Probe>("menu").Label = "menu"; }));
+        var built = SceneManager.BuildAhead(0);
+        // The start does other work meanwhile (the window opening); the build is done by then.
+        Assert.True(SpinWait.SpinUntil(() => built.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Equal("(empty)", SceneManager.GetActiveScene().Name);
+        Assert.Empty(Probe.Journal);
+        runner.Loop.StartWith(0, built);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().Name);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, builtOn);
+        Assert.Equal(new[] { "menu.Awake", "menu.OnEnable" }, Probe.Journal);
+        runner.Step();
+        Assert.Contains("menu.Update", Probe.Journal);
+    }
+
+    [Fact]
+    public void SceneBuiltAhead_ThatFails_IsLogged_AndTheLoopStaysEmpty()
+    {
+        var runner = TestScenes.Run(("Broken", _ => throw new InvalidOperationException("no track data")));
+        Debug.ClearRecent();
+        runner.Loop.StartWith(0, SceneManager.BuildAhead(0));
+        Assert.Equal("(empty)", SceneManager.GetActiveScene().Name);
+        Assert.Contains(Debug.RecentLines(), l => l.Contains("Building scene 'Broken' failed") && l.Contains("no track data"));
+        runner.Step();
+    }
+}
