@@ -12,11 +12,21 @@ internal sealed class LoadFrameLog
 {
     private readonly double[] _frames = new double[2048];
     private int _count;
-    private double _switchMs;
+    private double _switchMs, _switchScripts, _switchWorld, _switchUi;
+    private double _scriptsMs, _worldMs, _uiMs;
     private string? _scene;
     private bool _afterSwitch;
 
-    /// <summary>One frame's work, with whether a load was pending before the frame and after it.</summary>
+    /// <summary>Where this frame's work went: timestamps at its start and after the scripts, the 3D world and the UI.</summary>
+    public void Phases(long start, long scripts, long world, long ui)
+    {
+        var toMs = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        _scriptsMs = (scripts - start) * toMs;
+        _worldMs = (world - scripts) * toMs;
+        _uiMs = (ui - world) * toMs;
+    }
+
+    /// <summary>One frame's work (after <see cref="Phases"/>), with whether a load was pending before the frame and after it.</summary>
     public void Add(double workMs, bool loadingBefore, bool loadingAfter, string activeScene)
     {
         if (_afterSwitch)
@@ -32,6 +42,7 @@ internal sealed class LoadFrameLog
         else if (loadingBefore && _count > 0)
         {
             _switchMs = workMs;
+            (_switchScripts, _switchWorld, _switchUi) = (_scriptsMs, _worldMs, _uiMs);
             _scene = activeScene;
             _afterSwitch = true;
         }
@@ -46,6 +57,6 @@ internal sealed class LoadFrameLog
         var median = _frames[_count / 2];
         return string.Create(CultureInfo.InvariantCulture,
             $"Background load of '{_scene}': {_count} frames of the old scene, work {median:F2} ms median, {worst:F2} ms worst ({worst / Math.Max(1e-6, median):F2}x); " +
-            $"switch frame {_switchMs:F2} ms; first frame after it {firstMs:F2} ms");
+            $"switch frame {_switchMs:F2} ms (scripts and the switch {_switchScripts:F2}, 3D {_switchWorld:F2}, UI {_switchUi:F2}); first frame after it {firstMs:F2} ms");
     }
 }

@@ -95,14 +95,17 @@ public static partial class WindowHost
                 loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
                 if (frames == 0) startup.Mark("scripts");
+                var scriptsDone = System.Diagnostics.Stopwatch.GetTimestamp();
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
                 if (frames == 0) startup.Mark("3D");
+                var worldDone = System.Diagnostics.Stopwatch.GetTimestamp();
                 UiDrawing.DrawCanvases();
                 loop.RunGui();
                 UiDrawing.DrawGuiCommands();
                 if (frames == 0) startup.Mark("UI");
+                loadFrames.Phases(frameStart, scriptsDone, worldDone, System.Diagnostics.Stopwatch.GetTimestamp());
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
                 DrawRecording.Current?.EndFrame();

@@ -49,9 +49,14 @@ internal sealed class MeshUploadSystem : ISceneSystem
         }
     }
 
-    /// <summary>Main thread, before the switch: uploads up to <see cref="UploadBytesPerFrame"/>; true when all are up.</summary>
+    /// <summary>
+    /// Main thread, before the switch: uploads up to <see cref="UploadBytesPerFrame"/>; true once
+    /// all were up before this frame, so the switch (Awake and OnEnable of the whole scene) does
+    /// not land in a frame that uploaded too.
+    /// </summary>
     public bool FinishOnMainThread()
     {
+        if (_next >= _prepared.Count) return true;
         var budget = UploadBytesPerFrame;
         while (_next < _prepared.Count && budget > 0)
         {
@@ -60,7 +65,7 @@ internal sealed class MeshUploadSystem : ISceneSystem
             if (!p.FullyUploaded) budget -= p.UploadSome(budget);
             if (p.FullyUploaded) _next++;
         }
-        return _next >= _prepared.Count;
+        return false;
     }
 
     /// <summary>The scene goes (or was dropped unbuilt): frees what the renderer never took.</summary>
