@@ -11,7 +11,11 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowHost.StartupTimeline.MainEntered = DateTime.Now;
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// The whole run of the game for these arguments; returns the process exit code (1: the run's

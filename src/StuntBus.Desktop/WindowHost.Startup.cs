@@ -9,15 +9,19 @@ public static partial class WindowHost
     /// Where a window start's time goes: milliseconds since the process started at each step up to
     /// the first frame on screen, logged once. Main thread; start-up only.
     /// </summary>
-    private sealed class StartupTimeline
+    internal sealed class StartupTimeline
     {
+        /// <summary>When Main was entered: what came before is the runtime's own start.</summary>
+        public static DateTime? MainEntered;
+
         private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
         private readonly StringBuilder _line = new("Start-up (ms since the process started):");
         private double _last;
 
-        public void Mark(string step)
+        public void Mark(string step, DateTime? at = null)
         {
-            var now = (DateTime.Now - _processStart).TotalMilliseconds;
+            if (at == null && step == "runtime") return;
+            var now = ((at ?? DateTime.Now) - _processStart).TotalMilliseconds;
             _line.Append($" {step} {now:F0} (+{now - _last:F0});");
             _last = now;
         }

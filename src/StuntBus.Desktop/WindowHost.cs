@@ -27,14 +27,27 @@ public static partial class WindowHost
     internal static int Run(HostOptions options, int buildIndex)
     {
         var startup = new StartupTimeline();
-        startup.Mark("main");
+        startup.Mark("runtime", StartupTimeline.MainEntered);
+        startup.Mark("options");
         FontLibrary.BeginFinding();
         var (width, height) = RememberedSize(options);
         _windowedWidth = width;
         _windowedHeight = height;
+        // Scenes come with their meshes split for the GPU on the thread that built them.
+        SceneManager.AfterBuild = MeshUploadSystem.AddTo;
+        SceneManager.BeforeBackgroundBuild = BeginLoadGc;
+        // The first scene builds on a worker while the window opens and the renderer compiles its
+        // shaders (a level takes a few hundred milliseconds); nothing of it needs the window.
+        GameLoop.Reset();
+        Screen.Set(width, height);
+        var firstScene = GameStartup.BeginStart(buildIndex);
+        startup.Mark("persistent objects");
         if (!WindowSetup.Open(width, height, "StuntBus", options.Uncapped))
         {
             Console.Error.WriteLine("StuntBus: no window could be opened (is a display available? try --headless).");
+            firstScene.ContinueWith(static _ => { }).Wait();
+            SceneManager.AfterBuild = null;
+            SceneManager.BeforeBackgroundBuild = null;
             return Program.ExitUsage;
         }
         startup.Mark("window");
@@ -52,11 +65,11 @@ public static partial class WindowHost
         if (options.RecordDraws != null) DrawRecording.Current = new DrawRecording();
         startup.Mark("renderer");
         var stats = new FrameStats();
+        var loadFrames = new LoadFrameLog();
         try
         {
-            GameLoop.Reset();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            GameStartup.Start(buildIndex);
+            GameStartup.FinishStart(buildIndex, firstScene);
             startup.Mark("scene");
             if (options.Autopilot) GameStartup.AttachAutopilot();
             if (options.FeelDemo) StuntBus.Game.Effects.Vehicle.FeelDemo.Attach();
@@ -65,6 +78,7 @@ public static partial class WindowHost
             _runScreenshotFailed = false;
             while (!Raylib.WindowShouldClose() && !ExitSignals.Requested)
             {
+                FrameWorkStarts();
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 TrackFocus();
                 ApplyWindowRequests();
@@ -77,22 +91,32 @@ public static partial class WindowHost
                 sceneTarget = FollowQuality(sceneTarget, options.AntiAliasing);
                 sceneTarget.Scale = StuntBus.Engine.Rendering.QualitySettings.RenderScale;
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                var loadingBefore = loop.IsLoading;
                 loop.BeginFrame(options.FixedFrameTime ? 1f / 60f : Raylib.GetFrameTime());
                 UpdateLoadLatency(loop.IsLoading);
+                if (frames == 0) startup.Mark("scripts");
+                var scriptsDone = System.Diagnostics.Stopwatch.GetTimestamp();
 
                 Raylib.BeginDrawing();
                 renderer.Render(Camera.Main, sceneTarget, w, h);
+                if (frames == 0) startup.Mark("3D");
+                var worldDone = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (!options.NoHud) UiDrawing.DrawCanvases();
                 loop.RunGui();
                 if (!options.NoHud) UiDrawing.DrawGuiCommands();
+                if (frames == 0) startup.Mark("UI");
+                loadFrames.Phases(frameStart, scriptsDone, worldDone, System.Diagnostics.Stopwatch.GetTimestamp());
                 for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(w, h);
                 Toast.Draw(w, h);
                 DrawRecording.Current?.EndFrame();
 
                 // Figures first: a screenshot's read-back is not frame work.
-                stats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.GetFrameTime());
+                var workMs = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                stats.Add(workMs, Raylib.GetFrameTime());
+                loadFrames.Add(workMs, loadingBefore, loop.IsLoading, SceneManager.GetActiveScene().Name);
                 var last = options.Frames is { } limit && frames + 1 >= limit;
                 var shot = CaptureBeforeSwap(last ? options.Screenshot : null);
+                FrameWorkEnds();
                 Raylib.EndDrawing();
                 SaveCaptures(shot, last ? options.Screenshot : null);
 
@@ -100,7 +124,7 @@ public static partial class WindowHost
                 frames++;
                 if (frames == 1)
                 {
-                    startup.Mark("first frame");
+                    startup.Mark("swap: first frame");
                     Debug.Log(startup.ToString());
                 }
                 if (last || Application.QuitRequested) break;
@@ -118,6 +142,10 @@ public static partial class WindowHost
         }
         finally
         {
+            SceneManager.AfterBuild = null;
+            SceneManager.BeforeBackgroundBuild = null;
+            FrameWorkEnds();
+            UpdateLoadLatency(false);
             RememberWindow();
             ScreenCapture.HostCanCapture = false;
             DrawRecording.Current = null;

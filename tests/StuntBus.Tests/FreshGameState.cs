@@ -30,5 +30,7 @@ public sealed class FreshGameStateAttribute : BeforeAfterTestAttribute
         StuntBus.Game.Progress.Settings.SettingsStore.UseMemoryOnly();
         StuntBus.Engine.Vehicles.CameraController.PreferredView = StuntBus.Engine.Vehicles.CameraView.Chase;
         StuntBus.Engine.Rendering.QualitySettings.Quality = StuntBus.Engine.Rendering.PictureQuality.High;
+        StuntBus.Engine.Core.SceneManager.AfterBuild = null;
+        StuntBus.Engine.Core.SceneManager.BeforeBackgroundBuild = null;
     }
 }

@@ -36,8 +36,16 @@ internal sealed unsafe class GpuMeshCache
         if (gpu.Version != mesh.Version)
         {
             gpu.Unload();
-            Upload(mesh, gpu);
+            var prepared = PreparedMeshes.Take(mesh);
+            if (prepared != null && prepared.Version == mesh.Version) prepared.MoveInto(gpu);
+            else
+            {
+                // Changed since its scene split it (or never split): split it here.
+                prepared?.Free();
+                Upload(mesh, gpu);
+            }
             gpu.Version = mesh.Version;
+            PreparedMeshes.MarkResident(mesh, mesh.Version);
             Uploads++;
         }
         gpu.LastUsedFrame = _frame;
@@ -64,13 +72,18 @@ internal sealed unsafe class GpuMeshCache
         {
             _meshes[mesh].Unload();
             _meshes.Remove(mesh);
+            PreparedMeshes.Forget(mesh);
         }
         _evict.Clear();
     }
 
     public void Clear()
     {
-        foreach (var gpu in _meshes.Values) gpu.Unload();
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            gpu.Unload();
+            PreparedMeshes.Forget(mesh);
+        }
         _meshes.Clear();
     }
 

@@ -7,6 +7,8 @@ public sealed class AsyncOperation
     internal Task? BuildTask;
     internal Exception? Failure;
     private volatile bool _built;
+    // 1 once built, 2 once abandoned; whichever comes second unloads the scene.
+    private int _state;
 
     internal AsyncOperation(Scene target) => Target = target;
 
@@ -15,5 +17,14 @@ public sealed class AsyncOperation
     /// <summary>0 while building, 0.9 when built and waiting for the switch, 1 when done.</summary>
     public float Progress => IsDone ? 1f : _built ? 0.9f : 0f;
     internal bool IsBuilt => _built;
-    internal void MarkBuilt() => _built = true;
+
+    /// <summary>Worker or main thread, once the build is over; true when the load was abandoned meanwhile.</summary>
+    internal bool MarkBuilt()
+    {
+        _built = true;
+        return Interlocked.Exchange(ref _state, 1) == 2;
+    }
+
+    /// <summary>Main thread: an immediate change replaced this load; true when the scene is built and is now the caller's to unload.</summary>
+    internal bool Abandon() => Interlocked.Exchange(ref _state, 2) == 1;
 }

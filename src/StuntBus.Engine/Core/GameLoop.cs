@@ -81,6 +81,24 @@ public sealed class GameLoop
         ApplySceneChange();
     }
 
+    /// <summary>
+    /// Starts the game with a scene built ahead (<see cref="SceneManager.BuildAhead"/>): waits for
+    /// the build and makes the scene live at once. A failed build is logged, as for any scene.
+    /// </summary>
+    public void StartWith(int buildIndex, Task<Scene> built)
+    {
+        Scene scene;
+        try { scene = built.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Building scene '{SceneManager.GetSceneNameByBuildIndex(buildIndex)}' failed: {e}");
+            return;
+        }
+        _pendingImmediate = -1;
+        DropBackgroundLoads();
+        SwitchTo(scene);
+    }
+
     internal void RequestImmediate(int index) => _pendingImmediate = index;
 
     internal void RequestBackground(AsyncOperation op, Action<Scene> build) => _backgroundLoads.Add((op, build));
@@ -173,7 +191,7 @@ public sealed class GameLoop
         {
             var index = _pendingImmediate;
             _pendingImmediate = -1;
-            _backgroundLoads.Clear();
+            DropBackgroundLoads();
             try { next = SceneManager.BuildNow(index); }
             catch (Exception e)
             {
@@ -189,9 +207,10 @@ public sealed class GameLoop
                 // Main-thread build mode: build now.
                 try { op.Target.BuildWith(build); }
                 catch (Exception e) { op.Failure = e; }
-                op.MarkBuilt();
+                _ = op.MarkBuilt();
             }
             if (!op.IsBuilt) return;
+            if (op.Failure == null && !FinishOnMainThread(op)) return;
             _backgroundLoads.RemoveAt(0);
             if (op.Failure != null)
             {
@@ -203,7 +222,11 @@ public sealed class GameLoop
             op.IsDone = true;
         }
         if (next == null) return;
+        SwitchTo(next);
+    }
 
+    private void SwitchTo(Scene next)
+    {
         var old = ActiveScene;
         old.Unload();
         ActiveScene = next;
@@ -211,6 +234,28 @@ public sealed class GameLoop
         next.GoLive();
         foreach (var s in _frameSystems) s.SceneChanged(next);
         SceneChanged?.Invoke(next);
+    }
+
+    /// <summary>The built scene's systems finish their main-thread work; a system that throws fails the load.</summary>
+    private static bool FinishOnMainThread(AsyncOperation op)
+    {
+        try { return op.Target.FinishSystemsOnMainThread(); }
+        catch (Exception e)
+        {
+            op.Failure = e;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// An immediate change replaces the background loads: the scenes already built are unloaded
+    /// (what their systems hold goes with them); one still building is unloaded by its worker.
+    /// </summary>
+    private void DropBackgroundLoads()
+    {
+        foreach (var (op, _) in _backgroundLoads)
+            if (op.Abandon()) op.Target.Unload();
+        _backgroundLoads.Clear();
     }
 
     /// <summary>Raised on the main thread after a new scene went live.</summary>

@@ -20,6 +20,14 @@ public interface ISceneSystem
     void Prepare() { }
 
     /// <summary>
+    /// Main thread, once a frame after a background build has finished and before the scene goes
+    /// live, while the old scene still runs: work that only the main thread may do (handing meshes
+    /// to the GPU), a slice a frame. False puts the switch off to the next frame, when it is asked
+    /// again. Not called for a scene built and switched to at once.
+    /// </summary>
+    bool FinishOnMainThread() => true;
+
+    /// <summary>
     /// Main thread, right after the scene went live (every Awake and OnEnable of its objects has
     /// run): whatever <see cref="Prepare"/> made for objects that did not come on is dropped now.
     /// </summary>

@@ -44,7 +44,16 @@ public sealed class Scene
         _building = this;
         try { builder(this); }
         finally { _building = previous; }
+        SceneManager.AfterBuild?.Invoke(this);
         PrepareSystems();
+    }
+
+    /// <summary>Asks every system to finish on the main thread; true once all have (see <see cref="ISceneSystem.FinishOnMainThread"/>).</summary>
+    internal bool FinishSystemsOnMainThread()
+    {
+        var done = true;
+        for (var i = 0; i < _systems.Count; i++) done &= _systems[i].FinishOnMainThread();
+        return done;
     }
 
     private void PrepareSystems()

@@ -18,6 +18,19 @@ public static class SceneManager
     /// <summary>Builds background loads on worker threads (true) or on the main thread at the next frame.</summary>
     public static bool BuildOnWorkerThreads { get; set; } = true;
 
+    /// <summary>
+    /// Runs on the worker thread of a background load before the scene is built (the host asks the
+    /// GC there to stay out of the load's frames). Set by the host at start-up.
+    /// </summary>
+    public static Action? BeforeBackgroundBuild { get; set; }
+
+    /// <summary>
+    /// Runs on the thread that built a scene, after its builder and before its systems prepare:
+    /// the host adds the systems that get the scene ready for it (its meshes in the GPU's layout).
+    /// Set by the host at start-up.
+    /// </summary>
+    public static Action<Scene>? AfterBuild { get; set; }
+
     /// <summary>Adds a scene to the end of the build list; its index is its position.</summary>
     public static int AddToBuild(string name, Action<Scene> build)
     {
@@ -78,13 +91,28 @@ public static class SceneManager
         {
             op.BuildTask = Task.Run(() =>
             {
-                try { scene.BuildWith(build); }
+                try
+                {
+                    BeforeBackgroundBuild?.Invoke();
+                    scene.BuildWith(build);
+                }
                 catch (Exception e) { op.Failure = e; }
-                op.MarkBuilt();
+                // Replaced while it was building: nobody else will unload it.
+                if (op.MarkBuilt()) scene.Unload();
             });
         }
         GameLoop.Current.RequestBackground(op, build);
         return op;
+    }
+
+    /// <summary>
+    /// Builds the scene at this build index on a worker thread, for a start that has other work to
+    /// do meanwhile (opening the window); hand the task to <see cref="GameLoop.StartWith(int, Task{Scene})"/>.
+    /// </summary>
+    public static Task<Scene> BuildAhead(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        return Task.Run(() => BuildNow(buildIndex));
     }
 
     internal static Scene BuildNow(int index)

@@ -16,8 +16,9 @@ public sealed partial class MeshBuilder
     {
         var normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : transform;
         var mirrored = transform.GetDeterminant() < 0;
-        var start = _vertices.Count;
+        var start = _buffers.VertexCount;
         var verts = mesh.Vertices;
+        _buffers.Reserve(verts.Length, mesh.Indices.Length);
         var norms = mesh.Normals;
         var cols = mesh.Colors;
         for (var i = 0; i < verts.Length; i++)
@@ -29,17 +30,8 @@ public sealed partial class MeshBuilder
         var idx = mesh.Indices;
         for (var i = 0; i < idx.Length; i += 3)
         {
-            _indices.Add(start + idx[i]);
-            if (mirrored)
-            {
-                _indices.Add(start + idx[i + 2]);
-                _indices.Add(start + idx[i + 1]);
-            }
-            else
-            {
-                _indices.Add(start + idx[i + 1]);
-                _indices.Add(start + idx[i + 2]);
-            }
+            if (mirrored) _buffers.AddTriangle(start + idx[i], start + idx[i + 2], start + idx[i + 1]);
+            else _buffers.AddTriangle(start + idx[i], start + idx[i + 1], start + idx[i + 2]);
         }
         return this;
     }

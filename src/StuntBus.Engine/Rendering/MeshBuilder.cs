@@ -6,17 +6,15 @@ namespace StuntBus.Engine.Rendering;
 /// Collects flat-shaded, per-vertex-coloured triangles and makes a <see cref="Mesh"/>.
 /// Every face gets its own vertices and its face normal, which gives the faceted low-poly look.
 /// Closed shapes (box, cylinder, sphere) always face outwards. Not thread-safe; one builder per
-/// thread (scene builders may run on a worker thread).
+/// thread (scene builders may run on a worker thread). Its buffers come from a pool kept between
+/// builds and go back at <see cref="ToMesh"/>, so a build leaves only its meshes behind.
 /// </summary>
 public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _indices = new();
+    private readonly MeshBuffers _buffers = new();
 
-    public int VertexCount => _vertices.Count;
-    public int TriangleCount => _indices.Count / 3;
+    public int VertexCount => _buffers.VertexCount;
+    public int TriangleCount => _buffers.IndexCount / 3;
 
     /// <summary>One triangle, counter-clockwise seen from its front.</summary>
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
@@ -24,13 +22,11 @@ public sealed partial class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-20f) return this; // degenerate: nothing to see
         n = Vector3.Normalize(n);
-        var i = _vertices.Count;
+        var i = _buffers.VertexCount;
         Push(a, n, color);
         Push(b, n, color);
         Push(c, n, color);
-        _indices.Add(i);
-        _indices.Add(i + 1);
-        _indices.Add(i + 2);
+        _buffers.AddTriangle(i, i + 1, i + 2);
         return this;
     }
 
@@ -40,17 +36,13 @@ public sealed partial class MeshBuilder
         var n = Vector3.Cross(c - a, d - b);
         if (n.LengthSquared() < 1e-20f) return this;
         n = Vector3.Normalize(n);
-        var i = _vertices.Count;
+        var i = _buffers.VertexCount;
         Push(a, n, color);
         Push(b, n, color);
         Push(c, n, color);
         Push(d, n, color);
-        _indices.Add(i);
-        _indices.Add(i + 1);
-        _indices.Add(i + 2);
-        _indices.Add(i);
-        _indices.Add(i + 2);
-        _indices.Add(i + 3);
+        _buffers.AddTriangle(i, i + 1, i + 2);
+        _buffers.AddTriangle(i, i + 2, i + 3);
         return this;
     }
 
@@ -148,24 +140,23 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Removes everything added so far.</summary>
-    public void Clear()
+    public void Clear() => _buffers.Clear();
+
+    /// <summary>Room for this many more vertices and triangles, for a caller that knows its size up front.</summary>
+    public MeshBuilder Reserve(int vertices, int triangles)
     {
-        _vertices.Clear();
-        _normals.Clear();
-        _colors.Clear();
-        _indices.Clear();
+        _buffers.Reserve(vertices, triangles * 3);
+        return this;
     }
 
     /// <summary>A new mesh holding copies of the collected triangles; the builder can go on.</summary>
-    public Mesh ToMesh(string name = "mesh") =>
-        new(_vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray(), name);
-
-    private void Push(Vector3 p, Vector3 n, Color c)
+    public Mesh ToMesh(string name = "mesh")
     {
-        _vertices.Add(p);
-        _normals.Add(n);
-        _colors.Add(c);
+        _buffers.ToArrays(out var vertices, out var normals, out var colors, out var indices);
+        return new Mesh(vertices, normals, colors, indices, name);
     }
+
+    private void Push(Vector3 p, Vector3 n, Color c) => _buffers.AddVertex(p, n, c);
 
     private void OutwardQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)
     {

@@ -21,6 +21,25 @@ public static class GameStartup
     /// </summary>
     public static void Start(int buildIndex = 0)
     {
+        Prepare(buildIndex);
+        GameLoop.Current.StartWith(buildIndex);
+    }
+
+    /// <summary>
+    /// As <see cref="Start(int)"/>, with the first scene built on a worker thread while the caller
+    /// does other work (the window opening); <see cref="FinishStart"/> makes it live.
+    /// </summary>
+    public static Task<Scene> BeginStart(int buildIndex = 0)
+    {
+        Prepare(buildIndex);
+        return SceneManager.BuildAhead(buildIndex);
+    }
+
+    /// <summary>Waits for the scene <see cref="BeginStart"/> builds and makes it live.</summary>
+    public static void FinishStart(int buildIndex, Task<Scene> built) => GameLoop.Current.StartWith(buildIndex, built);
+
+    private static void Prepare(int buildIndex)
+    {
         RegisterScenes();
         // A run that opens a level directly makes the choices the menus would have made on the
         // way there, so the level plays and pays as one reached through the menus.
@@ -28,7 +47,6 @@ public static class GameStartup
         City.CityScene.PrepareDirectStart(SceneManager.GetSceneNameByBuildIndex(buildIndex));
         // The splash warms the ads up itself; a run that starts elsewhere gets them warmed here.
         CreatePersistentObjects(warmUpAds: buildIndex != 0);
-        GameLoop.Current.StartWith(buildIndex);
     }
 
     /// <summary>Starts at a scene of the build by name; false if the build has no such scene.</summary>

@@ -11,6 +11,7 @@ public static partial class TrackGenerator
     {
         var pts = cs.Points;
         var m = pts.Length;
+        w.Reserve((rings.Count - 1) * m * (cs.Hollow ? 2 : 1));
         for (var i = 0; i + 1 < rings.Count; i++)
         {
             var r0 = rings[i];

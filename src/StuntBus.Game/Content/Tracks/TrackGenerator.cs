@@ -27,8 +27,8 @@ public static partial class TrackGenerator
         }
 
         var render = new TrackMeshWriter();
-        var colliders = new List<PieceCollider>();
-        var samples = new List<TrackSample>();
+        var colliders = new List<PieceCollider>(pieces.Count);
+        var samples = new List<TrackSample>(SampleCount(layout));
         var starts = new float[pieces.Count + 1];
         var frames = new TrackFrame[pieces.Count + 1];
         var frame = layout.Start.Orthonormalized();
@@ -43,8 +43,7 @@ public static partial class TrackGenerator
             var sectionKind = piece.Section ?? layout.DefaultSection;
             var section = SectionOf(sectionKind, piece.Width);
             var length = piece.PathLength;
-            var n = Math.Max(1, Math.Max((int)MathF.Ceiling(length / layout.Step - 1e-4f),
-                (int)MathF.Ceiling(piece.TotalAngle / layout.MaxStepAngle - 1e-4f)));
+            var n = RingSteps(piece, layout);
 
             starts[k] = distance;
             frames[k] = frame;
@@ -103,6 +102,19 @@ public static partial class TrackGenerator
             BoundsMin = min,
             BoundsMax = max,
         };
+    }
+
+    /// <summary>Steps along a piece for the render mesh and the centre line.</summary>
+    private static int RingSteps(in TrackPiece piece, TrackLayout layout) =>
+        Math.Max(1, Math.Max((int)MathF.Ceiling(piece.PathLength / layout.Step - 1e-4f),
+            (int)MathF.Ceiling(piece.TotalAngle / layout.MaxStepAngle - 1e-4f)));
+
+    /// <summary>Centre-line samples the layout makes, so the list is sized once.</summary>
+    private static int SampleCount(TrackLayout layout)
+    {
+        var count = 1;
+        for (var k = 0; k < layout.Pieces.Count; k++) count += RingSteps(layout.Pieces[k], layout);
+        return count;
     }
 
     /// <summary>

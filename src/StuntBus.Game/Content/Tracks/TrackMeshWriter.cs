@@ -3,15 +3,18 @@ using StuntBus.Engine.Rendering;
 
 namespace StuntBus.Game.Content.Tracks;
 
-/// <summary>Collects flat-shaded faces; each face gets its own vertices and its face normal.</summary>
+/// <summary>
+/// Collects flat-shaded faces; each face gets its own vertices and its face normal. The buffers
+/// are pooled between builds (a track is up to 110k vertices), so a build leaves only its arrays.
+/// </summary>
 internal sealed class TrackMeshWriter
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _indices = new();
+    private readonly MeshBuffers _buffers = new();
 
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _buffers.VertexCount;
+
+    /// <summary>Room for this many more quads without growing on the way.</summary>
+    public void Reserve(int quads) => _buffers.Reserve(quads * 4, quads * 6);
 
     /// <summary>
     /// A quad a-b-c-d; wound so that its normal points to the side of <paramref name="facing"/>.
@@ -23,10 +26,10 @@ internal sealed class TrackMeshWriter
         if (n.LengthSquared() < 1e-12f) return;
         if (Vector3.Dot(n, facing) < 0) { (b, d) = (d, b); n = -n; }
         n = Vector3.Normalize(n);
-        var i = _vertices.Count;
+        var i = _buffers.VertexCount;
         Push(a, n, color); Push(b, n, color); Push(c, n, color); Push(d, n, color);
-        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
-        _indices.Add(i); _indices.Add(i + 2); _indices.Add(i + 3);
+        _buffers.AddTriangle(i, i + 1, i + 2);
+        _buffers.AddTriangle(i, i + 2, i + 3);
     }
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 facing, Color color)
@@ -35,18 +38,17 @@ internal sealed class TrackMeshWriter
         if (n.LengthSquared() < 1e-12f) return;
         if (Vector3.Dot(n, facing) < 0) { (b, c) = (c, b); n = -n; }
         n = Vector3.Normalize(n);
-        var i = _vertices.Count;
+        var i = _buffers.VertexCount;
         Push(a, n, color); Push(b, n, color); Push(c, n, color);
-        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
+        _buffers.AddTriangle(i, i + 1, i + 2);
     }
 
-    private void Push(Vector3 p, Vector3 n, Color c)
+    private void Push(Vector3 p, Vector3 n, Color c) => _buffers.AddVertex(p, n, c);
+
+    /// <summary>The faces as arrays of their exact size; the buffers go back to the pool.</summary>
+    public TrackMeshData ToData(string name)
     {
-        _vertices.Add(p);
-        _normals.Add(n);
-        _colors.Add(c);
+        _buffers.ToArrays(out var vertices, out var normals, out var colors, out var indices);
+        return new TrackMeshData(name, vertices, normals, colors, indices);
     }
-
-    public TrackMeshData ToData(string name) =>
-        new(name, _vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
 }
