@@ -44,10 +44,17 @@ public static class LevelBench
         if (level != null) level.currentTime = 1e9f;
     }
 
-    /// <summary>Throws unless the level runs at normal speed with no result shown.</summary>
+    /// <summary>
+    /// Throws unless the level runs at normal speed with no result shown and the bus stands still:
+    /// a bus creeping on would, over a long run, reach pickups and new stretches of track, and the
+    /// figures would no longer be those of a steady frame.
+    /// </summary>
     public static void AssertRunning()
     {
         if (Time.TimeScale != 1f || GameplayScript.isGameComplete)
             throw new InvalidOperationException($"the level is not running normally (time scale {Time.TimeScale}, complete {GameplayScript.isGameComplete})");
+        var body = GameObject.FindObjectOfType<VehicleSwitcher>()?.DrivenVehicle?.GetComponent<StuntBus.Engine.Physics.Rigidbody>();
+        if (body != null && body.Velocity.Length() > 0.05f)
+            throw new InvalidOperationException($"the bus is not standing still ({body.Velocity.Length():F2} m/s)");
     }
 }

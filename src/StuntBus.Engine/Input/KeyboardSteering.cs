@@ -2,9 +2,11 @@ namespace StuntBus.Engine.Input;
 
 /// <summary>
 /// Steering from digital keys: a key eases the wheel towards its lock instead of snapping to it,
-/// the wheel eases back when the key is let go, and the lock shrinks with speed so a tap at
-/// 100 km/h nudges a 12 m bus rather than throwing it across the road. The analogue stick does
-/// not come through here. Pure functions; <see cref="Sensitivity"/> is the player's setting.
+/// so a tap at 100 km/h nudges a 12 m bus rather than throwing it across the road, and the wheel
+/// eases back when the key is let go. A held key keeps nearly the full lock at speed: the bus
+/// already narrows its own lock as it goes faster, and a held key must still take a level's
+/// bends at the speed the tyres can. The analogue stick does not come through here. Pure
+/// functions; <see cref="Sensitivity"/> is the player's setting.
 /// </summary>
 public static class KeyboardSteering
 {
@@ -13,10 +15,14 @@ public static class KeyboardSteering
     /// <summary>Lock lost per second on the way back to straight.</summary>
     public const float ReturnPerSecond = 4f;
     /// <summary>Below this speed (m/s) a key turns the wheel to full lock.</summary>
-    public const float FullLockSpeed = 6f;
-    /// <summary>At and above this speed (m/s, about 100 km/h) the lock is down to <see cref="HighSpeedLock"/>.</summary>
+    public const float FullLockSpeed = 14f;
+    /// <summary>
+    /// At and above this speed (m/s, about 100 km/h) the lock is down to <see cref="HighSpeedLock"/>:
+    /// only a little less than an on-screen button gives, as less would leave a held key unable to
+    /// follow a 45 m bend at 70 km/h and drag the bus along the outer rail.
+    /// </summary>
     public const float ReducedLockSpeed = 28f;
-    public const float HighSpeedLock = 0.3f;
+    public const float HighSpeedLock = 0.85f;
 
     public const float MinSensitivity = 0.5f;
     public const float MaxSensitivity = 1.5f;

@@ -11,6 +11,9 @@ public static class RenderWorld
     private static readonly List<LensFlare> FlareList = new(16);
     private static readonly List<Light> LightList = new(2);
     private static readonly List<Camera> CameraList = new(2);
+    // Made with the type rather than on the first removal, which falls mid-level (a used-up pickup).
+    private static readonly Action<MeshRenderer, int> SetRendererIndex = static (x, i) => x.RegistryIndex = i;
+    private static readonly Action<LensFlare, int> SetFlareIndex = static (x, i) => x.RegistryIndex = i;
 
     /// <summary>Renderers on active objects (check <see cref="MeshRenderer.IsVisible"/>); order is not stable.</summary>
     public static IReadOnlyList<MeshRenderer> Renderers => RendererList;
@@ -24,9 +27,9 @@ public static class RenderWorld
     public static Light? Sun => LightList.Count > 0 ? LightList[0] : null;
 
     internal static void Add(MeshRenderer r) => AddIndexed(RendererList, r, ref r.RegistryIndex);
-    internal static void Remove(MeshRenderer r) => RemoveIndexed(RendererList, r, ref r.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+    internal static void Remove(MeshRenderer r) => RemoveIndexed(RendererList, r, ref r.RegistryIndex, SetRendererIndex);
     internal static void Add(LensFlare f) => AddIndexed(FlareList, f, ref f.RegistryIndex);
-    internal static void Remove(LensFlare f) => RemoveIndexed(FlareList, f, ref f.RegistryIndex, static (x, i) => x.RegistryIndex = i);
+    internal static void Remove(LensFlare f) => RemoveIndexed(FlareList, f, ref f.RegistryIndex, SetFlareIndex);
 
     internal static void Add(Light l)
     {

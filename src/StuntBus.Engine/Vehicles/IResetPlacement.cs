@@ -14,4 +14,11 @@ public interface IResetPlacement
     /// into the pose to reset it to; false keeps that place as it is.
     /// </summary>
     bool TryPlace(Vector3 position, Quaternion rotation, out Vector3 placedPosition, out Quaternion placedRotation);
+
+    /// <summary>
+    /// True when a vehicle standing still on its wheels at this pose cannot simply drive on: it faces
+    /// back against the road, or stands on a piece where nothing stops by choice (a loop's climb).
+    /// Asked from the fixed step while the vehicle is at rest; allocates nothing.
+    /// </summary>
+    bool IsStranded(Vector3 position, Quaternion rotation);
 }

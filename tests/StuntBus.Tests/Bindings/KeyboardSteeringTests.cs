@@ -18,9 +18,10 @@ public sealed class KeyboardSteeringTests
     [InlineData(0f, 1f)]
     [InlineData(5f, 1f)]
     [InlineData(-5f, 1f)]
-    [InlineData(17f, 0.65f)]
-    [InlineData(27.8f, 0.3f)]
-    [InlineData(45f, 0.3f)]
+    [InlineData(14f, 1f)]
+    [InlineData(20f, 0.94f)]
+    [InlineData(27.8f, 0.85f)]
+    [InlineData(45f, 0.85f)]
     public void HeldKey_SettlesAtALockThatShrinksWithSpeed(float speed, float expected)
     {
         Assert.Equal(expected, Hold(1f, speed, 2f), 2);
@@ -48,7 +49,7 @@ public sealed class KeyboardSteeringTests
 
     [Theory]
     [InlineData(0.5f, 0f, 0.5f)]
-    [InlineData(1.5f, 27.8f, 0.45f)]
+    [InlineData(0.5f, 27.8f, 0.43f)]
     [InlineData(1.5f, 0f, 1f)]
     public void Sensitivity_ScalesTheLock(float sensitivity, float speed, float expected) =>
         Assert.Equal(expected, KeyboardSteering.Lock(speed, sensitivity), 2);

@@ -39,6 +39,25 @@ public class AutopilotTests
         Assert.Equal(2, ints.GetProperty(totalKey).GetInt32());
     }
 
+    /// <summary>Whoever takes the bus over after the autopilot (a test, a benchmark) has the pedals to itself.</summary>
+    [Fact]
+    public void Detach_WhileDriving_LeavesNoThrottleBehindInTheNextFrames()
+    {
+        using var run = new LevelRun("Levelloop1");
+        var pilot = Autopilot.Attach();
+        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
+        run.Runner.Step(60);
+        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
+        Assert.True(input.MyRaceInput > 0f, "the autopilot should be on the throttle");
+
+        Autopilot.Detach();
+        run.Runner.Step(3);
+
+        Assert.Equal(0f, input.MyRaceInput);
+        Assert.Null(Autopilot.Current);
+        Assert.Null(GameObject.Find("Autopilot"));
+    }
+
     /// <summary>Other buses, long and tall ones among them, with and without nitro, also make it in time.</summary>
     [Theory]
     [InlineData("Levelloop1", 3, false)]

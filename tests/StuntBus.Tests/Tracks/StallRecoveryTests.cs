@@ -60,7 +60,7 @@ public class StallRecoveryTests
     [InlineData(15f)]
     [InlineData(18f)]
     [InlineData(20f)]
-    public void BusTooSlowForTheLoop_DoesNotStayStuck_ItIsBackOnItsWheelsBeforeTheLoopToTryAgain(float speed)
+    public void BusTooSlowForTheLoop_DoesNotStayStuck_ItIsBackOnItsWheelsOutsideTheLoop(float speed)
     {
         var (run, body, input, vehicle, track) = Start("Levelloop1");
         using var _ = run;
@@ -71,7 +71,9 @@ public class StallRecoveryTests
         Assert.True(loop > 0);
         var line = track.CentreLine;
         var entry = track.PieceStarts[loop];
-        var frame = line.FrameAt(entry - 15f);
+        var exit = track.PieceStarts[loop + 1];
+        // Far enough back that the places it drove well, which a recovery goes back to, lie on the way in.
+        var frame = line.FrameAt(entry - 45f);
         body.Teleport(frame.At(0f, 0.6f), frame.Rotation);
         body.Velocity = frame.Forward * speed;
         var recovered = 0;
@@ -84,17 +86,21 @@ public class StallRecoveryTests
             input.SetRaceInput(0.2f);
             input.SetSteerInput(0f);
             return false;
-        }, 60 * 3);
+        }, 60 * 5);
         Assert.True(run.Runner.StepUntil(() =>
         {
             input.SetRaceInput(0f);
             input.SetSteerInput(0f);
             var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
             upright = up.Y > 0.95f && vehicle.GroundedWheels == vehicle.Wheels.Count;
-            return upright && line.Project(body.Position, entry, 80f) < entry - 5f;
-        }, 60 * 10), $"the bus stayed stuck at {body.Position} ({line.Project(body.Position, entry, 80f):F0} m, loop at {entry:F0} m), up {Vector3.Transform(Vector3.UnitY, body.Rotation).Y:F2}, {body.Velocity.Length():F1} m/s, {vehicle.GroundedWheels} of {vehicle.Wheels.Count} wheels down");
-        // On its wheels before the loop (rolled back, or put back after landing on its roof): free to try again.
+            var d = line.Project(body.Position, entry, 80f);
+            return upright && (d < entry - 5f || d > exit);
+        }, 60 * 10), $"the bus stayed stuck at {body.Position} ({line.Project(body.Position, entry, 80f):F0} m, loop at {entry:F0} m), up {Vector3.Transform(Vector3.UnitY, body.Rotation).Y:F2}, {body.Velocity.Length():F1} m/s, {vehicle.GroundedWheels} of {vehicle.Wheels.Count} wheels down, {recovered} recoveries, spin {body.AngularVelocity.Length():F2}");
+        // On its wheels on the road: before the loop (rolled back, or put back after landing on its
+        // roof or wedging itself), free to try again; or past it, having fallen from the top onto
+        // the way down and rolled out.
         var at = line.Project(body.Position, entry, 80f);
-        Assert.True(at <= entry + 12f && at > entry - 90f, $"back at {at:F0} m, the loop starts at {entry:F0} m (recoveries: {recovered})");
+        Assert.True(Vector3.Distance(line.FrameAt(at).Position, body.Position) < 6f, $"off the road at {body.Position}");
+        Assert.True(at > entry - 90f && at < exit + 60f, $"at {at:F0} m, the loop is {entry:F0}-{exit:F0} m (recoveries: {recovered})");
     }
 }

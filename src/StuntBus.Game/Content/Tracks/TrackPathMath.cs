@@ -69,7 +69,10 @@ public static class TrackPathMath
                 // Sideways drift (th - sin th) / 2pi has zero slope at both ends, so the exit heads like the entry.
                 var p = p0 + f0 * (R * MathF.Sin(th)) + u0 * (R * (1f - MathF.Cos(th))) + r0 * (d * (th - MathF.Sin(th)) / (2f * MathF.PI));
                 var f = Vector3.Normalize(f0 * (R * MathF.Cos(th)) + u0 * (R * MathF.Sin(th)) + r0 * (d * (1f - MathF.Cos(th)) / (2f * MathF.PI)));
-                var inward = u0 * MathF.Cos(th) - f0 * MathF.Sin(th);
+                // The road's up is the path's own curvature direction, so the centre line is a geodesic of
+                // the road: banked a few degrees into the drift, a bus driven straight follows the road
+                // round instead of running off sideways into the rail.
+                var inward = (u0 * MathF.Cos(th) - f0 * MathF.Sin(th)) * R + r0 * (d * MathF.Sin(th) / (2f * MathF.PI));
                 return new TrackFrame(p, f, inward).Orthonormalized();
             }
 

@@ -68,6 +68,9 @@ public sealed partial class Autopilot : Behaviour, ILevelRestart
     public static void Detach()
     {
         if (Current == null) return;
+        // Destroying waits for the end of a frame; switched off now, it cannot drive one more
+        // frame and leave its last throttle on the pedal of whoever takes over.
+        Current.Enabled = false;
         Current.ReleaseControls();
         GameObject.Destroy(Current.GameObject);
         Current = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntBus.Engine.Core;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Content.Tracks;
 
@@ -31,6 +32,15 @@ public sealed class TrackResetPlacement : IResetPlacement
         placedPosition = frame.Position;
         placedRotation = frame.Rotation;
         return true;
+    }
+
+    public bool IsStranded(Vector3 position, Quaternion rotation)
+    {
+        var d = _line.Project(position, _line.Length * 0.5f, float.MaxValue);
+        var sample = _line.SampleAt(d);
+        if (sample.Kind is TrackPieceKind.Loop or TrackPieceKind.Corkscrew) return true;
+        var forward = Vector3.Transform(Transform.ForwardAxis, rotation);
+        return Vector3.Dot(forward, sample.Frame.Forward) < 0f;
     }
 
     private static bool Standable(in TrackSample s) =>
