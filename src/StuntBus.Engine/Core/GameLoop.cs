@@ -249,7 +249,7 @@ public sealed class GameLoop
 
     /// <summary>
     /// An immediate change replaces the background loads: the scenes already built are unloaded
-    /// (what their systems hold goes with them); one still building is unloaded by its worker.
+    /// (what their systems hold goes with them); one still building has its systems unloaded by its worker.
     /// </summary>
     private void DropBackgroundLoads()
     {

@@ -139,11 +139,24 @@ public sealed class Scene
     /// </summary>
     internal void Unload()
     {
-        foreach (var s in _systems) s.Unload();
-        _systems.Clear();
+        UnloadSystems();
         for (var i = 0; i < _objects.Count; i++) _objects[i].MarkDestroyed();
         IsLive = false;
         _objects.Clear();
+    }
+
+    /// <summary>
+    /// Only the systems' part of <see cref="Unload"/>, for a scene dropped before it ever went
+    /// live, from its build thread: its objects never ran, and marking them destroyed would touch
+    /// the main thread's delayed calls.
+    /// </summary>
+    internal void UnloadSystems()
+    {
+        lock (_systems)
+        {
+            foreach (var s in _systems) s.Unload();
+            _systems.Clear();
+        }
     }
 
     internal void MoveObjectTree(GameObject root, Scene target)

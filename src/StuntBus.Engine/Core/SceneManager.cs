@@ -97,8 +97,8 @@ public static class SceneManager
                     scene.BuildWith(build);
                 }
                 catch (Exception e) { op.Failure = e; }
-                // Replaced while it was building: nobody else will unload it.
-                if (op.MarkBuilt()) scene.Unload();
+                // Replaced while it was building: nobody else will free what its systems hold.
+                if (op.MarkBuilt()) scene.UnloadSystems();
             });
         }
         GameLoop.Current.RequestBackground(op, build);
