@@ -17,7 +17,7 @@ public interface IResetPlacement
 
     /// <summary>
     /// True when a vehicle standing still on its wheels at this pose cannot simply drive on: it faces
-    /// back against the road, or stands on a piece where nothing stops by choice (a loop's climb).
+    /// back against or across the road, or stands on a piece where nothing stops by choice (a loop's climb).
     /// Asked from the fixed step while the vehicle is at rest; allocates nothing.
     /// </summary>
     bool IsStranded(Vector3 position, Quaternion rotation);

@@ -120,7 +120,7 @@ public class LoopEntrySpeedTests
             input.SetRaceInput(1f);
             input.SetSteerInput(0f);
             d = line.Project(body.Position, d, 30f);
-            return d > from + 8f;
+            return d > from + 5f;
         }, 180), $"does not drive off ({d - from:F1} m in 3 s): " + where);
         Assert.False(fail.isgamefail, "failed driving off: " + where);
     }

@@ -87,6 +87,32 @@ public class TrackGeneratorTests
         Assert.True(top.Up.Y < -0.99f, "upside down at the top");
     }
 
+    /// <summary>
+    /// A loop's way down passes beside its way up: each half's rail must stand clear of the other
+    /// half's road (and of the straights that meet it), or the rail pokes up through the road at
+    /// the loop's foot and throws a bus driving near that edge.
+    /// </summary>
+    [Fact]
+    public void EveryLevelsLoops_ShiftSidewaysByAtLeastTheirWholeWidth_SoTheHalvesDoNotOverlap()
+    {
+        var tooNarrow = new List<string>();
+        foreach (var level in StuntBus.Game.Level.Data.LevelCatalog.All)
+        {
+            var layout = level.Track;
+            for (var k = 0; k < layout.Pieces.Count; k++)
+            {
+                var piece = layout.Pieces[k];
+                if (piece.Kind != TrackPieceKind.Loop) continue;
+                var section = CrossSection.For(piece.Section ?? layout.DefaultSection, piece.Width > 0f ? piece.Width : layout.RoadWidth);
+                var extent = 0f;
+                foreach (var p in section.Points) extent = MathF.Max(extent, MathF.Abs(p.X));
+                if (MathF.Abs(piece.Lateral) < 2f * extent)
+                    tooNarrow.Add($"{level.SceneName} piece {k}: shifts {piece.Lateral} m, {2f * extent} m wide");
+            }
+        }
+        Assert.Empty(tooNarrow);
+    }
+
     [Theory]
     [InlineData(90f, 20f)]
     [InlineData(-90f, 20f)]

@@ -32,7 +32,8 @@ public static partial class LoopLevels
         P.TurnLeft(90, 45, S.Rails),
         P.Straight(40, S.Rails),
         P.Straight(70, S.Rails, chevrons: true),
-        P.Loop(11, 12),
+        // Shifted by the whole width of the railed road, so the way down clears the way up.
+        P.Loop(11, 13),
         P.Straight(90, S.Rails),
         P.BankedTurn(-180, 50, 25, S.Rails),
         P.Straight(50, S.Rails),

@@ -34,13 +34,18 @@ public sealed class TrackResetPlacement : IResetPlacement
         return true;
     }
 
+    /// <summary>Below this (body forward · road forward, about 40 degrees off) a bus at rest stands across the road.</summary>
+    private const float AlongRoad = 0.75f;
+
     public bool IsStranded(Vector3 position, Quaternion rotation)
     {
         var d = _line.Project(position, _line.Length * 0.5f, float.MaxValue);
         var sample = _line.SampleAt(d);
         if (sample.Kind is TrackPieceKind.Loop or TrackPieceKind.Corkscrew) return true;
+        // Turned round, or across the road (a bus that spun or rolled back crooked and now stands
+        // with its ends near the rails): neither drives on from where it is.
         var forward = Vector3.Transform(Transform.ForwardAxis, rotation);
-        return Vector3.Dot(forward, sample.Frame.Forward) < 0f;
+        return Vector3.Dot(forward, sample.Frame.Forward) < AlongRoad;
     }
 
     private static bool Standable(in TrackSample s) =>
