@@ -15,12 +15,13 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
-    private Shader _lit;
+    // With shadows, and without: the second has no map coordinates or taps to pay for.
+    private readonly LitProgram _shadowed;
+    private readonly LitProgram _plain;
+    private LitProgram _lit;
     private Shader _depth;
     private Material _litMaterial;
     private Material _depthMaterial;
-    private int _locLightVp, _locMovingVp, _locSunDir, _locSunColor, _locSkyAmbient, _locGroundAmbient, _locFogColor,
-        _locFogRange, _locViewPos, _locShading, _locShadowParams;
     private Vector2 _lastShading = new(-1, -1);
 
     /// <summary>Renderers drawn and culled in the last frame, for the frame statistics.</summary>
@@ -33,26 +34,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shadowed = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, "unshadowed lit");
+        _lit = _shadowed;
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!Raylib.IsShaderValid(_lit)) Debug.LogError("The lit shader did not compile; drawing with raylib's default shader.");
-        _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
-        _locMovingVp = Raylib.GetShaderLocation(_lit, "movingVP");
-        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
-        _locSkyAmbient = Raylib.GetShaderLocation(_lit, "skyAmbient");
-        _locGroundAmbient = Raylib.GetShaderLocation(_lit, "groundAmbient");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_lit, "fogRange");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locShading = Raylib.GetShaderLocation(_lit, "shading");
-        _locShadowParams = Raylib.GetShaderLocation(_lit, "shadowParams");
-        // The shadow maps ride in material slots 1 and 2, which raylib binds to texture units 1 and 2 for us.
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "staticShadow");
-        _lit.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(_lit, "movingShadow");
 
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _litMaterial.Shader = _lit.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         CreateShadowMaps();
@@ -95,6 +83,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         target.Begin(width, height);
         var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
         DrawSky(camera, pixelsWide, pixelsHigh);
+        _lit = shadowsOn ? _shadowed : _plain;
+        _litMaterial.Shader = _lit.Shader;
+        _lastShading = new Vector2(-1, -1);
         SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
 
         Rlgl.DrawRenderBatchActive();
@@ -142,7 +133,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
         if (shading != _lastShading)
         {
-            Raylib.SetShaderValue(_lit, _locShading, shading, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_lit.Shader, _lit.Shading, shading, ShaderUniformDataType.Vec2);
             _lastShading = shading;
         }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
@@ -170,29 +161,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, bool shadowsOn)
     {
+        var p = _lit;
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
         var sky = RenderSettings.AmbientColor.Rgb();
         // Surfaces facing down see the ground, not the sky: a darker, warmer share of the ambient.
         var ground = sky * new Vector3(0.62f, 0.58f, 0.52f);
-        Raylib.SetShaderValue(_lit, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSkyAmbient, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locGroundAmbient, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
+        Raylib.SetShaderValue(p.Shader, p.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.SkyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.GroundAmbient, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
             ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
-        var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, shadowsOn ? 1f : 0f, 0f);
-        Raylib.SetShaderValue(_lit, _locShadowParams, shadowParams, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVp, _static.ViewProjection.ToRaylib());
-        Raylib.SetShaderValueMatrix(_lit, _locMovingVp, _moving.ViewProjection.ToRaylib());
+        Raylib.SetShaderValue(p.Shader, p.ViewPos, camPos, ShaderUniformDataType.Vec3);
+        if (!shadowsOn) return;
+        var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, 1f, 0f);
+        Raylib.SetShaderValue(p.Shader, p.ShadowParams, shadowParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(p.Shader, p.LightVp, _static.ViewProjection.ToRaylib());
+        Raylib.SetShaderValueMatrix(p.Shader, p.MovingVp, _moving.ViewProjection.ToRaylib());
     }
 
     public void Dispose()
     {
         _meshes.Clear();
         DisposeShadowMaps();
-        Raylib.UnloadShader(_lit);
+        _shadowed.Unload();
+        _plain.Unload();
         Raylib.UnloadShader(_depth);
     }
 }
