@@ -7,6 +7,8 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed class LitProgram
 {
     public Shader Shader;
+    /// <summary>The material shading (unlit, emissive) last sent to this program; its uniforms keep it between draws.</summary>
+    public System.Numerics.Vector2 LastShading = new(-1, -1);
     public readonly int LightVp, MovingVp, SunDir, SunColor, SkyAmbient, GroundAmbient, FogColor, FogRange, ViewPos, Shading,
         ShadowParams;
 

@@ -15,14 +15,17 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
-    // With shadows, and without: the second has no map coordinates or taps to pay for.
+    // Lit shader variants: both maps (only where the moving casters' shadow can fall, see
+    // DrawMovingShadows), the static map (one tap; chunks its box reaches), or none (no map
+    // coordinates or taps to pay for: shadows off, unlit, or beyond the maps).
     private readonly LitProgram _shadowed;
+    private readonly LitProgram _staticLit;
     private readonly LitProgram _plain;
-    private LitProgram _lit;
+    private bool _shadowsOn;
+    private Frustum _staticBox, _movingBox;
     private Shader _depth;
     private Material _litMaterial;
     private Material _depthMaterial;
-    private Vector2 _lastShading = new(-1, -1);
 
     /// <summary>Renderers drawn and culled in the last frame, for the frame statistics.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -35,12 +38,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _shadowed = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _staticLit = new LitProgram(Shaders.StaticLitVertex, Shaders.StaticLitFragment, "lit (static shadows)");
         _plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, "unshadowed lit");
-        _lit = _shadowed;
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
 
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
+        _litMaterial.Shader = _plain.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         CreateShadowMaps();
@@ -83,10 +86,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         target.Begin(width, height);
         var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
         DrawSky(camera, pixelsWide, pixelsHigh);
-        _lit = shadowsOn ? _shadowed : _plain;
-        _litMaterial.Shader = _lit.Shader;
-        _lastShading = new Vector2(-1, -1);
-        SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
+        _shadowsOn = shadowsOn;
+        if (shadowsOn)
+        {
+            _staticBox = Frustum.FromViewProjection(_static.ViewProjection);
+            _movingBox = Frustum.FromViewProjection(_moving.ViewProjection);
+            SetFrameUniforms(_shadowed, sun, sunDir, camPos);
+            SetFrameUniforms(_staticLit, sun, sunDir, camPos);
+        }
+        SetFrameUniforms(_plain, sun, sunDir, camPos);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -96,6 +104,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var frustum = Frustum.FromViewProjection(viewProj);
+        BeginLitPass();
         var drawDistance = DrawDistance;
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -114,9 +123,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             DrawRenderer(r, world, frustum);
+            NoteLitDrawn(r, bounds);
             DrawnLastFrame++;
         }
 
+        DrawMovingShadows(viewProj, frustum, sunDir, pixelsWide, pixelsHigh);
         DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -131,13 +142,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var mat = r.Material;
         var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
-        if (shading != _lastShading)
-        {
-            Raylib.SetShaderValue(_lit.Shader, _lit.Shading, shading, ShaderUniformDataType.Vec2);
-            _lastShading = shading;
-        }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-        DrawCulled(r, world, frustum, _litMaterial);
+        var gpu = _meshes.Get(r.Mesh!);
+        var chunks = gpu.Chunks;
+        var split = chunks.Count > 1;
+        var m = world.ToRaylib();
+        for (var c = 0; c < chunks.Count; c++)
+        {
+            var box = gpu.Bounds[c].Transformed(world);
+            if (!frustum.Intersects(box))
+            {
+                if (split) ChunksCulledLastFrame++;
+                continue;
+            }
+            // The moving casters' shadow is added afterwards, where it can fall (DrawMovingShadows).
+            var program = _shadowsOn && !mat.Unlit && _staticBox.Intersects(box) ? _staticLit : _plain;
+            if (program.LastShading != shading)
+            {
+                Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
+                program.LastShading = shading;
+            }
+            _litMaterial.Shader = program.Shader;
+            Raylib.DrawMesh(chunks[c], _litMaterial, m);
+            if (split) ChunksDrawnLastFrame++;
+        }
     }
 
     /// <summary>Draws the chunks of the renderer's mesh that the frustum touches.</summary>
@@ -159,9 +187,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, bool shadowsOn)
+    private void SetFrameUniforms(LitProgram p, Light? sun, Vector3 sunDir, Vector3 camPos)
     {
-        var p = _lit;
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
         var sky = RenderSettings.AmbientColor.Rgb();
         // Surfaces facing down see the ground, not the sky: a darker, warmer share of the ambient.
@@ -174,11 +201,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
             ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(p.Shader, p.ViewPos, camPos, ShaderUniformDataType.Vec3);
-        if (!shadowsOn) return;
-        var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, 1f, 0f);
-        Raylib.SetShaderValue(p.Shader, p.ShadowParams, shadowParams, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueMatrix(p.Shader, p.LightVp, _static.ViewProjection.ToRaylib());
-        Raylib.SetShaderValueMatrix(p.Shader, p.MovingVp, _moving.ViewProjection.ToRaylib());
+        if (p.ShadowParams >= 0)
+            Raylib.SetShaderValue(p.Shader, p.ShadowParams, new Vector4(1f / _static.Size, 1f / _moving.Size, 1f, 0f), ShaderUniformDataType.Vec4);
+        if (p.LightVp >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVp, _static.ViewProjection.ToRaylib());
+        if (p.MovingVp >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.MovingVp, _moving.ViewProjection.ToRaylib());
     }
 
     public void Dispose()
@@ -186,6 +212,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Clear();
         DisposeShadowMaps();
         _shadowed.Unload();
+        _staticLit.Unload();
         _plain.Unload();
         Raylib.UnloadShader(_depth);
     }

@@ -21,13 +21,20 @@ internal static class Shaders
         uniform vec3 groundAmbient;
         uniform vec3 viewPos;
         uniform vec2 shading;       // x: unlit, y: emissive
+        // The moving shadows draw chunks a second time with another variant, and must meet the same depth.
+        invariant gl_Position;
         out vec4 fragBase;          // rgb: lit without the sun (all of it when unshadowed); a: alpha
         out vec3 fragView;          // from the eye, for the fog
         #ifdef SHADOWS
-        uniform mat4 lightVP;
-        uniform mat4 movingVP;
         out vec3 fragSun;           // the sun's share, scaled by the shadow taps
-        out vec3 fragLightPos;      // map coordinates (0..1) and biased depth in each map; the light is orthographic
+        #endif
+        // Map coordinates (0..1) and biased depth in each map; the light is orthographic.
+        #ifdef STATIC_MAP
+        uniform mat4 lightVP;
+        out vec3 fragLightPos;
+        #endif
+        #ifdef MOVING_MAP
+        uniform mat4 movingVP;
         out vec3 fragMovingPos;
         #endif
         void main()
@@ -41,8 +48,12 @@ internal static class Shaders
             vec3 rest = shading.x > 0.5 ? base.rgb : base.rgb * (ambient + shading.y);
             #ifdef SHADOWS
             float bias = mix(0.0030, 0.0006, ndl);
+            #ifdef STATIC_MAP
             fragLightPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, bias);
+            #endif
+            #ifdef MOVING_MAP
             fragMovingPos = (movingVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, bias);
+            #endif
             fragSun = sun;
             fragBase = vec4(rest, base.a);
             #else
@@ -60,11 +71,15 @@ internal static class Shaders
         uniform vec2 fogRange;      // start, end in metres
         #ifdef SHADOWS
         in vec3 fragSun;
+        #endif
+        #ifdef STATIC_MAP
         in vec3 fragLightPos;
-        in vec3 fragMovingPos;
         uniform sampler2DShadow staticShadow;
+        #endif
+        #ifdef MOVING_MAP
+        in vec3 fragMovingPos;
         uniform sampler2DShadow movingShadow;
-        uniform vec4 shadowParams;  // x, y: texel size of the static and the moving map
+        uniform vec4 shadowParams;  // y: texel size of the moving map
         #endif
         out vec4 finalColor;
 
@@ -81,16 +96,23 @@ internal static class Shaders
 
         // Each compare tap is filtered over its 2x2 texels; the moving casters' map takes four of
         // them for a soft bus shadow, the static map one.
+        // A variant samples only the maps its draw's box reaches.
         float sunVisibility()
         {
-            float still = faded(fragLightPos, texture(staticShadow, fragLightPos));
+            float vis = 1.0;
+            #ifdef STATIC_MAP
+            vis = faded(fragLightPos, texture(staticShadow, fragLightPos));
+            #endif
+            #ifdef MOVING_MAP
             vec3 p = fragMovingPos;
             float o = shadowParams.y * 0.75;
             float lit = 0.25 * (texture(movingShadow, p + vec3(-o, -o, 0.0))
                               + texture(movingShadow, p + vec3(o, -o, 0.0))
                               + texture(movingShadow, p + vec3(-o, o, 0.0))
                               + texture(movingShadow, p + vec3(o, o, 0.0)));
-            return min(still, faded(p, lit));
+            vis = min(vis, faded(p, lit));
+            #endif
+            return vis;
         }
         #endif
 
@@ -106,14 +128,19 @@ internal static class Shaders
         }
         """;
 
-    private const string Shadowed = "#version 330\n#define SHADOWS\n";
+    private const string Both = "#version 330\n#define SHADOWS\n#define STATIC_MAP\n#define MOVING_MAP\n";
+    private const string StaticOnly = "#version 330\n#define SHADOWS\n#define STATIC_MAP\n";
     private const string Plain = "#version 330\n";
 
-    /// <summary>The lit shader with sun shadows from the two maps.</summary>
-    public const string LitVertex = Shadowed + LitVertexBody;
-    public const string LitFragment = Shadowed + LitFragmentBody;
+    /// <summary>The lit shader with sun shadows from both maps (what the moving casters' map reaches).</summary>
+    public const string LitVertex = Both + LitVertexBody;
+    public const string LitFragment = Both + LitFragmentBody;
 
-    /// <summary>The lit shader without shadows (shadows off, or no maps): no map coordinates, no taps.</summary>
+    /// <summary>The lit shader with the static casters' map only: one tap a pixel.</summary>
+    public const string StaticLitVertex = StaticOnly + LitVertexBody;
+    public const string StaticLitFragment = StaticOnly + LitFragmentBody;
+
+    /// <summary>The lit shader without shadows (shadows off, unlit, or beyond both maps): no map coordinates, no taps.</summary>
     public const string PlainVertex = Plain + LitVertexBody;
     public const string PlainFragment = Plain + LitFragmentBody;
 
