@@ -102,6 +102,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(proj.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
         Rlgl.EnableDepthTest();
+        // Opaque meshes replace what is behind them: blending would only read the target back for nothing.
+        Rlgl.DisableColorBlend();
 
         var frustum = Frustum.FromViewProjection(viewProj);
         BeginLitPass();
@@ -128,6 +130,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         DrawMovingShadows(viewProj, frustum, sunDir, pixelsWide, pixelsHigh);
+        Rlgl.EnableColorBlend();
         DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -163,7 +166,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 program.LastShading = shading;
             }
             _litMaterial.Shader = program.Shader;
+            if (mat.Color.A < 1f) Rlgl.EnableColorBlend();
             Raylib.DrawMesh(chunks[c], _litMaterial, m);
+            if (mat.Color.A < 1f) Rlgl.DisableColorBlend();
             if (split) ChunksDrawnLastFrame++;
         }
     }

@@ -69,6 +69,9 @@ internal sealed class SceneTarget : IDisposable
             return;
         }
         var texel = new System.Numerics.Vector2(1f / _width, 1f / _height);
+        // The picture is opaque: copies replace what is under them, with no read-back of the target to blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.SetShaderValue(_edgeFilter, _locTexel, texel, ShaderUniformDataType.Vec2);
         var source = _target;
         var scaled = _width != _outWidth || _height != _outHeight;
@@ -96,6 +99,8 @@ internal sealed class SceneTarget : IDisposable
         Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _outWidth, _outHeight),
             System.Numerics.Vector2.Zero, 0f, Color.White);
         if (!scaled) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Create(int width, int height)
