@@ -85,6 +85,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero, sun != null && sun.Shadows);
         target.Begin(width, height);
         var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
+        // The sky and the opaque meshes replace what is behind them: blending would only read the
+        // target back for nothing. (The sky's batch is drawn with the state of its flush below.)
+        Rlgl.DisableColorBlend();
         DrawSky(camera, pixelsWide, pixelsHigh);
         _shadowsOn = shadowsOn;
         if (shadowsOn)
@@ -102,8 +105,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(proj.ToRaylib());
         Rlgl.SetMatrixModelView(view.ToRaylib());
         Rlgl.EnableDepthTest();
-        // Opaque meshes replace what is behind them: blending would only read the target back for nothing.
-        Rlgl.DisableColorBlend();
 
         var frustum = Frustum.FromViewProjection(viewProj);
         BeginLitPass();
