@@ -15,13 +15,17 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
-    private Shader _lit;
+    // Lit shader variants: both maps (only where the moving casters' shadow can fall, see
+    // DrawMovingShadows), the static map (one tap; chunks its box reaches), or none (no map
+    // coordinates or taps to pay for: shadows off, unlit, or beyond the maps).
+    private readonly LitProgram _shadowed;
+    private readonly LitProgram _staticLit;
+    private readonly LitProgram _plain;
+    private bool _shadowsOn;
+    private Frustum _staticBox, _movingBox;
     private Shader _depth;
     private Material _litMaterial;
     private Material _depthMaterial;
-    private int _locLightVp, _locMovingVp, _locSunDir, _locSunColor, _locSkyAmbient, _locGroundAmbient, _locFogColor,
-        _locFogRange, _locViewPos, _locShading, _locShadowParams;
-    private Vector2 _lastShading = new(-1, -1);
 
     /// <summary>Renderers drawn and culled in the last frame, for the frame statistics.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -33,26 +37,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _shadowed = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _staticLit = new LitProgram(Shaders.StaticLitVertex, Shaders.StaticLitFragment, "lit (static shadows)");
+        _plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, "unshadowed lit");
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!Raylib.IsShaderValid(_lit)) Debug.LogError("The lit shader did not compile; drawing with raylib's default shader.");
-        _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
-        _locMovingVp = Raylib.GetShaderLocation(_lit, "movingVP");
-        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
-        _locSkyAmbient = Raylib.GetShaderLocation(_lit, "skyAmbient");
-        _locGroundAmbient = Raylib.GetShaderLocation(_lit, "groundAmbient");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_lit, "fogRange");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locShading = Raylib.GetShaderLocation(_lit, "shading");
-        _locShadowParams = Raylib.GetShaderLocation(_lit, "shadowParams");
-        // The shadow maps ride in material slots 1 and 2, which raylib binds to texture units 1 and 2 for us.
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "staticShadow");
-        _lit.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(_lit, "movingShadow");
 
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
+        _litMaterial.Shader = _plain.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         CreateShadowMaps();
@@ -94,8 +85,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero, sun != null && sun.Shadows);
         target.Begin(width, height);
         var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
+        // The sky and the opaque meshes replace what is behind them: blending would only read the
+        // target back for nothing. (The sky's batch is drawn with the state of its flush below.)
+        Rlgl.DisableColorBlend();
         DrawSky(camera, pixelsWide, pixelsHigh);
-        SetFrameUniforms(sun, sunDir, camPos, shadowsOn);
+        _shadowsOn = shadowsOn;
+        if (shadowsOn)
+        {
+            _staticBox = Frustum.FromViewProjection(_static.ViewProjection);
+            _movingBox = Frustum.FromViewProjection(_moving.ViewProjection);
+            SetFrameUniforms(_shadowed, sun, sunDir, camPos);
+            SetFrameUniforms(_staticLit, sun, sunDir, camPos);
+        }
+        SetFrameUniforms(_plain, sun, sunDir, camPos);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -105,6 +107,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         var frustum = Frustum.FromViewProjection(viewProj);
+        BeginLitPass();
         var drawDistance = DrawDistance;
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -123,9 +126,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             DrawRenderer(r, world, frustum);
+            NoteLitDrawn(r, bounds);
             DrawnLastFrame++;
         }
 
+        DrawMovingShadows(viewProj, frustum, sunDir, pixelsWide, pixelsHigh);
+        Rlgl.EnableColorBlend();
         DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -140,13 +146,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var mat = r.Material;
         var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
-        if (shading != _lastShading)
-        {
-            Raylib.SetShaderValue(_lit, _locShading, shading, ShaderUniformDataType.Vec2);
-            _lastShading = shading;
-        }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-        DrawCulled(r, world, frustum, _litMaterial);
+        var gpu = _meshes.Get(r.Mesh!);
+        var chunks = gpu.Chunks;
+        var split = chunks.Count > 1;
+        var m = world.ToRaylib();
+        for (var c = 0; c < chunks.Count; c++)
+        {
+            var box = gpu.Bounds[c].Transformed(world);
+            if (!frustum.Intersects(box))
+            {
+                if (split) ChunksCulledLastFrame++;
+                continue;
+            }
+            // The moving casters' shadow is added afterwards, where it can fall (DrawMovingShadows).
+            var program = _shadowsOn && !mat.Unlit && _staticBox.Intersects(box) ? _staticLit : _plain;
+            if (program.LastShading != shading)
+            {
+                Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
+                program.LastShading = shading;
+            }
+            _litMaterial.Shader = program.Shader;
+            if (mat.Color.A < 1f) Rlgl.EnableColorBlend();
+            Raylib.DrawMesh(chunks[c], _litMaterial, m);
+            if (mat.Color.A < 1f) Rlgl.DisableColorBlend();
+            if (split) ChunksDrawnLastFrame++;
+        }
     }
 
     /// <summary>Draws the chunks of the renderer's mesh that the frustum touches.</summary>
@@ -168,31 +193,33 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(Light? sun, Vector3 sunDir, Vector3 camPos, bool shadowsOn)
+    private void SetFrameUniforms(LitProgram p, Light? sun, Vector3 sunDir, Vector3 camPos)
     {
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
         var sky = RenderSettings.AmbientColor.Rgb();
         // Surfaces facing down see the ground, not the sky: a darker, warmer share of the ambient.
         var ground = sky * new Vector3(0.62f, 0.58f, 0.52f);
-        Raylib.SetShaderValue(_lit, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSkyAmbient, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locGroundAmbient, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
+        Raylib.SetShaderValue(p.Shader, p.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.SkyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.GroundAmbient, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) * QualitySettings.DrawDistanceScale,
             ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locViewPos, camPos, ShaderUniformDataType.Vec3);
-        var shadowParams = new Vector4(1f / _static.Size, 1f / _moving.Size, shadowsOn ? 1f : 0f, 0f);
-        Raylib.SetShaderValue(_lit, _locShadowParams, shadowParams, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVp, _static.ViewProjection.ToRaylib());
-        Raylib.SetShaderValueMatrix(_lit, _locMovingVp, _moving.ViewProjection.ToRaylib());
+        Raylib.SetShaderValue(p.Shader, p.ViewPos, camPos, ShaderUniformDataType.Vec3);
+        if (p.ShadowParams >= 0)
+            Raylib.SetShaderValue(p.Shader, p.ShadowParams, new Vector4(1f / _static.Size, 1f / _moving.Size, 1f, 0f), ShaderUniformDataType.Vec4);
+        if (p.LightVp >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVp, _static.ViewProjection.ToRaylib());
+        if (p.MovingVp >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.MovingVp, _moving.ViewProjection.ToRaylib());
     }
 
     public void Dispose()
     {
         _meshes.Clear();
         DisposeShadowMaps();
-        Raylib.UnloadShader(_lit);
+        _shadowed.Unload();
+        _staticLit.Unload();
+        _plain.Unload();
         Raylib.UnloadShader(_depth);
     }
 }

@@ -16,6 +16,8 @@ internal sealed class SceneTarget : IDisposable
     private readonly Shader _edgeFilter;
     private readonly int _locTexel;
     private RenderTexture2D _target;
+    // The filtered picture, when the picture is drawn smaller than the window.
+    private RenderTexture2D _filtered;
     private uint _colorBuffer, _depthBuffer;
     private int _width, _height;
     private int _outWidth, _outHeight;
@@ -67,12 +69,38 @@ internal sealed class SceneTarget : IDisposable
             return;
         }
         var texel = new System.Numerics.Vector2(1f / _width, 1f / _height);
+        // The picture is opaque: copies replace what is under them, with no read-back of the target to blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.SetShaderValue(_edgeFilter, _locTexel, texel, ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_edgeFilter);
-        // Render textures are stored bottom row first; a picture drawn smaller is scaled up (bilinear).
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _outWidth, _outHeight),
+        var source = _target;
+        var scaled = _width != _outWidth || _height != _outHeight;
+        if (scaled)
+        {
+            // A picture drawn smaller is filtered at its own size (a fraction of the pixels to pay
+            // for) into a second picture, and that one is scaled up (bilinear) with a plain copy.
+            if (_filtered.Id == 0)
+            {
+                _filtered = Raylib.LoadRenderTexture(_width, _height);
+                Raylib.SetTextureFilter(_filtered.Texture, TextureFilter.Bilinear);
+                // Repeat (the default) would blend the far edge's row into this one's when scaled up.
+                Raylib.SetTextureWrap(_filtered.Texture, TextureWrap.Clamp);
+            }
+            Raylib.BeginTextureMode(_filtered);
+            Raylib.BeginShaderMode(_edgeFilter);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height),
+                System.Numerics.Vector2.Zero, 0f, Color.White);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            source = _filtered;
+        }
+        else Raylib.BeginShaderMode(_edgeFilter);
+        // Render textures are stored bottom row first: each copy flips.
+        Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _outWidth, _outHeight),
             System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
+        if (!scaled) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Create(int width, int height)
@@ -90,6 +118,7 @@ internal sealed class SceneTarget : IDisposable
         {
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
     }
 
@@ -117,6 +146,8 @@ internal sealed class SceneTarget : IDisposable
 
     private void Release()
     {
+        if (_filtered.Id != 0) Raylib.UnloadRenderTexture(_filtered);
+        _filtered = default;
         if (_target.Id == 0) return;
         if (Mode == AntiAliasing.Msaa4x)
         {

@@ -4,108 +4,145 @@ namespace StuntBus.Desktop.Rendering;
 internal static class Shaders
 {
     // Attribute and matrix names are the ones raylib binds by itself (vertexPosition, mvp, matModel...).
-    public const string LitVertex = """
-        #version 330
+    // Meshes are flat shaded (a face's vertices share its normal), so the light is worked out per
+    // vertex at no loss: a face's ambient and sun share come out the same as per pixel. The pixel
+    // is left with the shadow taps and the fog, which is what a software rasteriser pays for.
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform mat4 movingVP;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragLightPos;
-        out vec4 fragMovingPos;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            fragLightPos = lightVP * world;
-            fragMovingPos = movingVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragLightPos;
-        in vec4 fragMovingPos;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;        // the way the light travels
         uniform vec3 sunColor;      // colour x intensity
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;      // start, end in metres
         uniform vec3 viewPos;
         uniform vec2 shading;       // x: unlit, y: emissive
+        // The moving shadows draw chunks a second time with another variant, and must meet the same depth.
+        invariant gl_Position;
+        out vec4 fragBase;          // rgb: lit without the sun (all of it when unshadowed); a: alpha
+        out vec3 fragView;          // from the eye, for the fog
+        #ifdef SHADOWS
+        out vec3 fragSun;           // the sun's share, scaled by the shadow taps
+        #endif
+        // Map coordinates (0..1) and biased depth in each map; the light is orthographic.
+        #ifdef STATIC_MAP
+        uniform mat4 lightVP;
+        out vec3 fragLightPos;
+        #endif
+        #ifdef MOVING_MAP
+        uniform mat4 movingVP;
+        out vec3 fragMovingPos;
+        #endif
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 base = vertexColor * colDiffuse;
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 sun = shading.x > 0.5 ? vec3(0.0) : base.rgb * sunColor * ndl;
+            vec3 rest = shading.x > 0.5 ? base.rgb : base.rgb * (ambient + shading.y);
+            #ifdef SHADOWS
+            float bias = mix(0.0030, 0.0006, ndl);
+            #ifdef STATIC_MAP
+            fragLightPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, bias);
+            #endif
+            #ifdef MOVING_MAP
+            fragMovingPos = (movingVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, bias);
+            #endif
+            fragSun = sun;
+            fragBase = vec4(rest, base.a);
+            #else
+            fragBase = vec4(rest + sun, base.a);
+            #endif
+            fragView = world.xyz - viewPos;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragmentBody = """
+        in vec4 fragBase;
+        in vec3 fragView;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;      // start, end in metres
+        #ifdef SHADOWS
+        in vec3 fragSun;
+        #endif
+        #ifdef STATIC_MAP
+        in vec3 fragLightPos;
         uniform sampler2DShadow staticShadow;
+        #endif
+        #ifdef MOVING_MAP
+        in vec3 fragMovingPos;
         uniform sampler2DShadow movingShadow;
-        uniform vec4 shadowParams;  // x, y: texel size of the static and the moving map; z: 1 when valid
+        uniform vec4 shadowParams;  // y: texel size of the moving map
+        #endif
         out vec4 finalColor;
 
-        // Lit share at a light-clip position, faded out towards the border of the map so the
-        // shadowed area has no visible edge. Each compare tap is filtered over its 2x2 texels; the
-        // moving casters' map takes four of them for a soft bus shadow, the static map one.
-        float mapVisibility(sampler2DShadow map, vec4 lightPos, float texel, float bias, bool four)
+        #ifdef SHADOWS
+        // Fades a map's answer out towards its border, so the shadowed area has no visible edge;
+        // outside the map (or beyond its depth) the fade is 0 and the answer 1. No branches: a
+        // software rasteriser runs both sides of one anyway.
+        float faded(vec3 p, float lit)
         {
-            vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
-            if (p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 1.0;
-            float z = p.z - bias;
-            float lit;
-            if (four)
-            {
-                float o = texel * 0.75;
-                lit = 0.25 * (texture(map, vec3(p.xy + vec2(-o, -o), z))
-                            + texture(map, vec3(p.xy + vec2(o, -o), z))
-                            + texture(map, vec3(p.xy + vec2(-o, o), z))
-                            + texture(map, vec3(p.xy + vec2(o, o), z)));
-            }
-            else lit = texture(map, vec3(p.xy, z));
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * step(p.z, 1.0);
             return mix(1.0, lit, fade);
         }
 
-        float sunVisibility(float ndl)
+        // Each compare tap is filtered over its 2x2 texels; the moving casters' map takes four of
+        // them for a soft bus shadow, the static map one.
+        // A variant samples only the maps its draw's box reaches.
+        float sunVisibility()
         {
-            if (shadowParams.z < 0.5) return 1.0;
-            float bias = mix(0.0030, 0.0006, ndl);
-            return min(mapVisibility(staticShadow, fragLightPos, shadowParams.x, bias, false),
-                       mapVisibility(movingShadow, fragMovingPos, shadowParams.y, bias, true));
+            float vis = 1.0;
+            #ifdef STATIC_MAP
+            vis = faded(fragLightPos, texture(staticShadow, fragLightPos));
+            #endif
+            #ifdef MOVING_MAP
+            vec3 p = fragMovingPos;
+            float o = shadowParams.y * 0.75;
+            float lit = 0.25 * (texture(movingShadow, p + vec3(-o, -o, 0.0))
+                              + texture(movingShadow, p + vec3(o, -o, 0.0))
+                              + texture(movingShadow, p + vec3(-o, o, 0.0))
+                              + texture(movingShadow, p + vec3(o, o, 0.0)));
+            vis = min(vis, faded(p, lit));
+            #endif
+            return vis;
         }
+        #endif
 
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 color;
-            if (shading.x > 0.5)
-            {
-                color = base.rgb;
-            }
-            else
-            {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                float vis = ndl > 0.0 ? sunVisibility(ndl) : 1.0;
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + sunColor * (ndl * vis)) + base.rgb * shading.y;
-            }
-            float dist = length(fragPos - viewPos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 color = fragBase.rgb;
+            #ifdef SHADOWS
+            color += fragSun * sunVisibility();
+            #endif
+            float fog = clamp((length(fragView) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color, fragBase.a);
         }
         """;
+
+    private const string Both = "#version 330\n#define SHADOWS\n#define STATIC_MAP\n#define MOVING_MAP\n";
+    private const string StaticOnly = "#version 330\n#define SHADOWS\n#define STATIC_MAP\n";
+    private const string Plain = "#version 330\n";
+
+    /// <summary>The lit shader with sun shadows from both maps (what the moving casters' map reaches).</summary>
+    public const string LitVertex = Both + LitVertexBody;
+    public const string LitFragment = Both + LitFragmentBody;
+
+    /// <summary>The lit shader with the static casters' map only: one tap a pixel.</summary>
+    public const string StaticLitVertex = StaticOnly + LitVertexBody;
+    public const string StaticLitFragment = StaticOnly + LitFragmentBody;
+
+    /// <summary>The lit shader without shadows (shadows off, unlit, or beyond both maps): no map coordinates, no taps.</summary>
+    public const string PlainVertex = Plain + LitVertexBody;
+    public const string PlainFragment = Plain + LitFragmentBody;
 
     public const string DepthVertex = """
         #version 330
