@@ -7,7 +7,8 @@ namespace StuntBus.Tests.Physics;
 
 /// <summary>
 /// Static colliders' bodies sleep within their first two steps (a level's thousands of track triangles
-/// are not refitted every step for a second), and still hold, hit and stop what moves.
+/// are not refitted every step for a second) and never pair with one another in the broad phase,
+/// and still hold, hit and stop what moves.
 /// </summary>
 public class StaticSleepTests
 {
@@ -48,5 +49,36 @@ public class StaticSleepTests
         Assert.InRange(crate.Position.Y, 1.55f, 1.66f);
         Assert.True(World.Raycast(new Vector3(1.5f, 5f, 1.5f), -Vector3.UnitY, out var hit, 10f));
         Assert.InRange(hit.Point.Y, 1.05f, 1.15f);
+    }
+
+    [Fact]
+    public void TouchingStatics_KeptOutOfThePairList_StillHoldACrateAcrossTheirSeam()
+    {
+        Rigidbody? crate = null;
+        var runner = Run(() =>
+        {
+            Box("left", new Vector3(-2f, -0.5f, 0), new Vector3(4f, 1f, 4f));
+            Box("right", new Vector3(2f, -0.5f, 0), new Vector3(4f, 1f, 4f));
+            Ground(10f, 8);
+            crate = Body(Box("crate", new Vector3(0, 1.5f, 0), Vector3.One).GameObject);
+        });
+        runner.RunSeconds(2f);
+        Assert.InRange(crate!.Position.Y, 0.45f, 0.56f);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"{crate.Velocity}");
+    }
+
+    [Fact]
+    public void KinematicBody_TurnedDynamicWhileOnTheGround_StaysOnIt()
+    {
+        Rigidbody? crate = null;
+        var runner = Run(() =>
+        {
+            Ground(10f, 8);
+            crate = Body(Box("crate", new Vector3(0, 0.5f, 0), Vector3.One).GameObject, kinematic: true);
+        });
+        runner.RunSeconds(1.5f);
+        crate!.IsKinematic = false;
+        runner.RunSeconds(2f);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.56f);
     }
 }
