@@ -82,6 +82,26 @@ public class LevelLoadBenchmarks
     [Params("Levelloop13", "Levelstunt12", "Levelpipe10")]
     public string Target { get; set; } = "Levelpipe10";
 
+    /// <summary>
+    /// How the main thread waits out the rest of a frame (1 ms, so the worker gets time as in the
+    /// game): "sleep" gives its core away, as a thread blocked on the swap does, and on a busy
+    /// machine the next frame starts on cold caches or waits for a core; "spin" keeps the core,
+    /// as the game's thread mostly does on a player's otherwise idle machine.
+    /// </summary>
+    [Params("sleep", "spin")]
+    public string Pacing { get; set; } = "sleep";
+
+    private void WaitOutFrame()
+    {
+        if (Pacing == "sleep")
+        {
+            Thread.Sleep(1);
+            return;
+        }
+        var t0 = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(t0).TotalMilliseconds < 1.0) Thread.SpinWait(20);
+    }
+
     private string Old => Target == "Levelloop1" ? "Levelstunt1" : "Levelloop1";
 
     [IterationSetup]
@@ -131,7 +151,7 @@ public class LevelLoadBenchmarks
         for (var i = 0; i < Math.Max(2, frames); i++)
         {
             _quietFrames.Add(MeasuredFrame(runner, host: false));
-            Thread.Sleep(1);
+            WaitOutFrame();
         }
         _quietWorstOverMedian.Add(WorstOverMedian(_quietFrames, cpu: false, out _, out _));
         _quietCpuWorstOverMedian.Add(WorstOverMedian(_quietFrames, cpu: true, out _, out _));
@@ -178,7 +198,7 @@ public class LevelLoadBenchmarks
             }
             _loadFrames.Add(frame);
             // A real frame lasts 1/60 s; let the worker have that time as the game would.
-            Thread.Sleep(1);
+            WaitOutFrame();
         }
         StuntBus.Desktop.WindowHost.UpdateLoadLatency(false);
         SceneManager.BeforeBackgroundBuild = null;
@@ -239,7 +259,7 @@ public class LevelLoadBenchmarks
         foreach (var list in new[] { _longest, _switch, _medians, _worstOverMedian, _cpuWorstOverMedian, _quietWorstOverMedian, _quietCpuWorstOverMedian })
             list.Sort();
         _frames.Sort();
-        Console.WriteLine($"// {Old} -> {Target}: longest frame of the old level while loading: median {_longest[_longest.Count / 2]:F3} ms, worst {_longest[^1]:F3} ms; " +
+        Console.WriteLine($"// {Old} -> {Target}, frames paced by {Pacing}: longest frame of the old level while loading: median {_longest[_longest.Count / 2]:F3} ms, worst {_longest[^1]:F3} ms; " +
                           $"switch frame: median {_switch[_switch.Count / 2]:F3} ms, worst {_switch[^1]:F3} ms; frames per load: median {_frames[_frames.Count / 2]} ({_longest.Count} loads)");
         if (_worstOverMedian.Count > 0)
         {
