@@ -244,7 +244,10 @@ public sealed class GameLoop
         var old = ActiveScene;
         old.Unload();
         ActiveScene = next;
-        _fixedAccumulator = 0;
+        // Half a step owed from the start: frames at the step's own rate (a 60 Hz display) then
+        // run one step each, however the measured frame time jitters. Starting from none left
+        // every frame on the edge, and a quarter of them ran two steps (a quarter none).
+        _fixedAccumulator = Time.FixedDeltaTime * 0.5;
         next.GoLive();
         foreach (var s in _frameSystems) s.SceneChanged(next);
         SceneChanged?.Invoke(next);

@@ -34,4 +34,34 @@ public class FramePhaseTests
         Assert.True(phases.Scripts > 0);
         Time.TimeScale = 1f;
     }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void FramesAtTheStepRate_WithJitteringFrameTimes_RunOneFixedStepEach(float jitterMs)
+    {
+        // A 60 Hz display: each frame starts on a vsync tick, measured a little early or late.
+        var runner = PhysicsFixture.Run(() => { });
+        var random = new Random(7);
+        var step = Time.FixedDeltaTime;
+        var late = 0f;
+        for (var i = 0; i < 600; i++)
+        {
+            var nextLate = (float)(random.NextDouble() * 2 - 1) * jitterMs / 1000f;
+            runner.Step(step + nextLate - late);
+            late = nextLate;
+            Assert.Equal(1, Time.FixedStepsThisFrame);
+        }
+    }
+
+    [Fact]
+    public void SceneChange_StartsHalfAStepOwed_SoTheFirstFrameStillRunsOneStep()
+    {
+        var runner = PhysicsFixture.Run(() => { });
+        runner.Step(Time.FixedDeltaTime * 0.6f);
+        Assert.Equal(1, Time.FixedStepsThisFrame);
+        runner.Step(Time.FixedDeltaTime * 0.3f);
+        Assert.Equal(0, Time.FixedStepsThisFrame);
+    }
 }
