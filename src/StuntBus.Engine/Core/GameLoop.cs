@@ -30,6 +30,9 @@ public sealed class GameLoop
     public Scene PersistentScene { get; }
     /// <summary>True while a frame is between BeginFrame and EndFrame.</summary>
     public bool InFrame { get; private set; }
+    /// <summary>Where the time of the last <see cref="BeginFrame"/> went.</summary>
+    public FramePhaseTimes LastPhases => _phases;
+    private FramePhaseTimes _phases;
 
     private GameLoop()
     {
@@ -111,7 +114,11 @@ public sealed class GameLoop
         Input.Input.Latch();
         MainThread.Pump();
         for (var i = 0; i < _frameSystems.Count; i++) _frameSystems[i].FrameStart();
+        _phases = default;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         ApplySceneChange();
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _phases.SceneChange = t1 - t0;
 
         var unscaled = Math.Clamp(realDeltaTime, 0f, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = unscaled;
@@ -121,12 +128,14 @@ public sealed class GameLoop
         Time.TimeAsDouble += scaled;
 
         RunFixedSteps(scaled);
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Behaviours.RunStart();
         for (var i = 0; i < _frameSystems.Count; i++) _frameSystems[i].PointerEvents();
         Behaviours.RunUpdate();
         DelayedCalls.Run();
         Coroutines.Run();
         Behaviours.RunLateUpdate();
+        _phases.Scripts = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
     /// <summary>The immediate-mode GUI pass (frame phase 10); the host calls it while drawing.</summary>
@@ -176,12 +185,17 @@ public sealed class GameLoop
             _fixedAccumulator -= step;
             Time.InFixedStep = true;
             Time.FixedTime += step;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Behaviours.RunFixedUpdate();
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             ActiveScene.StepSystems(step);
             PersistentScene.StepSystems(step);
+            _phases.FixedUpdate += t1 - t0;
+            _phases.Physics += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
             Time.InFixedStep = false;
             Time.FixedStepsThisFrame++;
         }
+        _phases.FixedSteps = Time.FixedStepsThisFrame;
     }
 
     private void ApplySceneChange()
@@ -230,7 +244,10 @@ public sealed class GameLoop
         var old = ActiveScene;
         old.Unload();
         ActiveScene = next;
-        _fixedAccumulator = 0;
+        // Half a step owed from the start: frames at the step's own rate (a 60 Hz display) then
+        // run one step each, however the measured frame time jitters. Starting from none left
+        // every frame on the edge, and a quarter of them ran two steps (a quarter none).
+        _fixedAccumulator = Time.FixedDeltaTime * 0.5;
         next.GoLive();
         foreach (var s in _frameSystems) s.SceneChanged(next);
         SceneChanged?.Invoke(next);

@@ -15,8 +15,22 @@ public static class MathUtil
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     /// <summary>Quaternion from euler degrees (x pitch, y yaw, z roll), applied roll, pitch, yaw.</summary>
+    /// <remarks>
+    /// Quaternion.CreateFromYawPitchRoll's own form, on scalar sines: the library's vectorised sine
+    /// changes code path when the runtime recompiles it, and the new path was compiled on the main
+    /// thread the first time a script set an angle after that (several milliseconds, once, mid-level).
+    /// </remarks>
     public static Quaternion FromEulerDegrees(Vector3 e)
-        => Quaternion.CreateFromYawPitchRoll(e.Y * Deg2Rad, e.X * Deg2Rad, e.Z * Deg2Rad);
+    {
+        var (sr, cr) = MathF.SinCos(e.Z * Deg2Rad * 0.5f);
+        var (sp, cp) = MathF.SinCos(e.X * Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(e.Y * Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     /// <summary>Euler degrees (each in 0..360) of a rotation, the inverse of <see cref="FromEulerDegrees"/>.</summary>
     public static Vector3 ToEulerDegrees(Quaternion q)

@@ -151,6 +151,9 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJ();
         TryCreateShapes(c, Vector3.Zero, Quaternion.Identity, scale);
         foreach (var s in c.Shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        // A new body starts awake and Jitter would keep it so for its deactivation time (a second
+        // of steps), refitting the bounds of every shape each step: thousands of track triangles.
+        body.SetActivationState(false);
         RegisterShapes(c);
         c.SyncedVersion = t.Version;
         c.SyncedScale = scale;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using StuntBus.Engine.Core;
@@ -46,6 +47,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
     public PhysicsWorld()
     {
         _world = new World();
+        // Before any proxy exists: changing the tree's filter later rebuilds its pair list.
+        _world.DynamicTree.Filter = PairFilter;
         _world.BroadPhaseFilter = new ContactFilter(this);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
@@ -107,6 +110,21 @@ public sealed partial class PhysicsWorld : ISceneSystem
         _shapeOwners.Clear();
         _triggerPairs.Clear();
         _world.Dispose();
+    }
+
+    /// <summary>
+    /// Which proxy pairs the broad phase keeps as potential pairs: Jitter's own rule (not two
+    /// shapes of one body), and never two static bodies. A level's track is many static bodies
+    /// whose pieces touch one another; Jitter would hold those pairs and walk them in every step's
+    /// narrow phase until it pruned them, a 128th of its pair set a step (about 1,700 pairs, 0.3 ms
+    /// a step, over a level's first two seconds). Static stays static here, so a pair left out is
+    /// never wanted later.
+    /// </summary>
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        return a is not RigidBodyShape { RigidBody.MotionType: MotionType.Static }
+               || b is not RigidBodyShape { RigidBody.MotionType: MotionType.Static };
     }
 
     /// <summary>The nearest live rigid body at or above the collider's object (null: static).</summary>

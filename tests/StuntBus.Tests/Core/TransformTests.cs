@@ -23,6 +23,21 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(q1, q2)) > 0.9999f, $"{back}");
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 135, 0)]
+    [InlineData(0, 0, 250)]
+    [InlineData(20, 200, 45)]
+    [InlineData(-89.5f, 720, -30)]
+    public void FromEulerDegrees_IsTheLibrarysYawPitchRollRotation(float x, float y, float z)
+    {
+        var ours = MathUtil.FromEulerDegrees(new Vector3(x, y, z));
+        var theirs = Quaternion.CreateFromYawPitchRoll(y * MathUtil.Deg2Rad, x * MathUtil.Deg2Rad, z * MathUtil.Deg2Rad);
+        Assert.True(Vector4.Distance(new Vector4(ours.X, ours.Y, ours.Z, ours.W), new Vector4(theirs.X, theirs.Y, theirs.Z, theirs.W)) < 1e-6f,
+            $"{ours} vs {theirs}");
+    }
+
     [Fact]
     public void Axes_FollowTheConvention_ForwardIsMinusZ_PositiveYawTurnsLeft()
     {
