@@ -87,11 +87,7 @@ public class AutopilotTests
     public void BusDrivingOffTheEdge_EndsInTheFailureDialog(string scene)
     {
         using var run = new LevelRun(scene);
-        var pilot = Autopilot.Attach();
-        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
-        Autopilot.Detach();
-        run.Runner.Step();
-        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
+        var input = run.TakeOver();
         var gameplay = GameObject.FindObjectOfType<GameplayScript>()!;
         var failZone = GameObject.FindObjectOfType<StuntFailScript>()!;
         // Full throttle and full right lock: off the side of the first straight.

@@ -18,13 +18,9 @@ public class KeyboardCorneringTests
     public void HeldSteerKey_FollowsLevelOnesBend_WithoutRidingTheOuterRail(int piece, float speed)
     {
         using var run = new LevelRun("Levelloop1");
-        var pilot = Autopilot.Attach();
-        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
-        Autopilot.Detach();
-        run.Runner.Step();
-        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
+        var input = run.TakeOver();
         var body = input.GetComponent<Rigidbody>()!;
-        var info = GameObject.Find("Levels")!.GetComponent<LevelTrack>()!;
+        var info = run.Track;
         var line = info.Track.CentreLine;
         var bend = info.Level.Track.Pieces[piece];
         var start = info.Track.PieceStarts[piece];

@@ -45,12 +45,8 @@ public class LevelFairnessTests
     private static (LevelRun Run, Rigidbody Body, TouchDrivingInput Input, TrackCentreLine Line, GameplayScript Gameplay) Start(string scene)
     {
         var run = new LevelRun(scene);
-        var pilot = Autopilot.Attach();
-        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
-        Autopilot.Detach();
-        run.Runner.Step();
-        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
-        var line = GameObject.Find("Levels")!.GetComponent<LevelTrack>()!.Track.CentreLine;
+        var input = run.TakeOver();
+        var line = run.Track.Track.CentreLine;
         return (run, input.GetComponent<Rigidbody>()!, input, line, GameObject.FindObjectOfType<GameplayScript>()!);
     }
 

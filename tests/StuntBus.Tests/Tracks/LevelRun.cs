@@ -1,6 +1,9 @@
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Services;
 using StuntBus.Engine.Storage;
+using StuntBus.Game.Level.Autopilot;
+using StuntBus.Game.Level.Data;
+using StuntBus.Game.Missions;
 using StuntBus.Game.Scenes;
 
 namespace StuntBus.Tests.Tracks;
@@ -26,6 +29,23 @@ internal sealed class LevelRun : IDisposable, ILogSink
 
     /// <summary>Length of the open level's centre line, metres.</summary>
     public float TrackLength => GameObject.Find("Levels")?.GetComponent<StuntBus.Game.Level.Data.LevelTrack>()?.Track.Length ?? 0f;
+
+    /// <summary>The open level's track.</summary>
+    public LevelTrack Track => GameObject.Find("Levels")!.GetComponent<LevelTrack>()!;
+
+    /// <summary>
+    /// Lets the autopilot get the bus past the objective and onto the road, drive on for
+    /// <paramref name="driveFrames"/>, and hand it over: the bus's input, with the pedals off.
+    /// </summary>
+    public TouchDrivingInput TakeOver(int driveFrames = 0)
+    {
+        var pilot = Autopilot.Attach();
+        Assert.True(Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600), "the autopilot never started driving");
+        if (driveFrames > 0) Runner.Step(driveFrames);
+        Autopilot.Detach();
+        Runner.Step();
+        return GameObject.FindObjectOfType<TouchDrivingInput>()!;
+    }
 
     public void Write(LogLevel level, string line)
     {

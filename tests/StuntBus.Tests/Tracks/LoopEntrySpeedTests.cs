@@ -56,14 +56,10 @@ public class LoopEntrySpeedTests
     public void BusEnteringALoop_GoesRoundWhenFastEnough_OtherwiseEndsOnItsWheelsOnTheRoad(string scene, int nth, float speed, float throttle)
     {
         using var run = new LevelRun(scene);
-        var pilot = Autopilot.Attach();
-        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
-        Autopilot.Detach();
-        run.Runner.Step();
-        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
+        var input = run.TakeOver();
         var body = input.GetComponent<Rigidbody>()!;
         var vehicle = input.GetComponent<VehicleController>()!;
-        var info = GameObject.Find("Levels")!.GetComponent<LevelTrack>()!;
+        var info = run.Track;
         var track = info.Track;
         var line = track.CentreLine;
         var loop = NthLoop(info.Level, nth);

@@ -16,14 +16,9 @@ public class StallRecoveryTests
     private static (LevelRun Run, Rigidbody Body, TouchDrivingInput Input, VehicleController Vehicle, TrackGeometry Track) Start(string scene)
     {
         var run = new LevelRun(scene);
-        var pilot = Autopilot.Attach();
-        Assert.True(run.Runner.StepUntil(() => pilot.Phase == AutopilotPhase.Driving, 600));
         // Let the autopilot drive a little so the bus has good places behind it.
-        run.Runner.Step(240);
-        Autopilot.Detach();
-        run.Runner.Step();
-        var input = GameObject.FindObjectOfType<TouchDrivingInput>()!;
-        var track = GameObject.Find("Levels")!.GetComponent<LevelTrack>()!.Track;
+        var input = run.TakeOver(driveFrames: 240);
+        var track = run.Track.Track;
         return (run, input.GetComponent<Rigidbody>()!, input, input.GetComponent<VehicleController>()!, track);
     }
 
