@@ -10,7 +10,7 @@ namespace StuntBus.Desktop.Ui;
 /// multisampling; edges shared between pieces of one shape are left hard so no seams show.
 /// Colours follow a vertical gradient of the local rectangle. Main thread; reuses its buffers.
 /// </summary>
-internal sealed class UiPainter
+internal sealed partial class UiPainter
 {
     /// <summary>
     /// Starting capacity of point buffers: the largest outline (a 160-segment circle, a rounded rect
@@ -25,6 +25,8 @@ internal sealed class UiPainter
     private readonly List<Vector2> _outer = new(PointCapacity);
     private readonly List<Vector2> _normals = new(PointCapacity);
     private readonly List<EColor> _pointColors = new(PointCapacity);
+    private readonly List<Vector2> _apex = new(PointCapacity);
+    private readonly List<Vector2> _chain = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
     // The element's vertex list being built.
     private List<HudVertex> _into = new();
@@ -179,21 +181,9 @@ internal sealed class UiPainter
             _outer.Add(_screen[i] + o);
         }
 
-        // An edge's triangle from the centroid fades exactly only if the centroid lies on the
-        // bisectors at both its ends (a circle's, a regular polygon's); otherwise it would reach
-        // past its corners into the next edge's fade.
-        var centred = true;
-        for (var i = 0; i < n && centred; i++)
-        {
-            var prev = (i + n - 1) % n;
-            var d = centroid - _screen[i];
-            centred = _feather[i] && MathF.Abs(Vector2.Dot(d, _normals[prev]) - Vector2.Dot(d, _normals[i])) < 0.02f;
-        }
-        if (centred)
-        {
-            RampedFan(centroid, feather);
-            return;
-        }
+        var allFeathered = true;
+        for (var i = 0; i < n; i++) allFeathered &= _feather[i];
+        if (allFeathered && RampedFill(feather)) return;
 
         for (var i = 1; i + 1 < n; i++)
         {
@@ -212,146 +202,6 @@ internal sealed class UiPainter
             Vertex(_outer[j], _colors[j], 0f);
             Vertex(_outer[i], _colors[i], 0f);
         }
-    }
-
-    /// <summary>
-    /// A polygon centred on its corners' bisectors, softened on every edge, as one triangle per
-    /// edge from the centroid out to the edge's two outer points: each corner carries the edge's
-    /// ramp (1 half a feather inside the edge, 0 half a feather out), which is linear across the
-    /// triangle, so the shader fades the edge as a strip of feather triangles did, with a third
-    /// of the triangles and none of them a pixel thin. A software rasteriser pays per triangle
-    /// far more than per pixel.
-    /// </summary>
-    private void RampedFan(Vector2 centroid, float feather)
-    {
-        var n = _screen.Count;
-        float r = 0, g = 0, b = 0, a = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var c = _colors[i];
-            r += c.R;
-            g += c.G;
-            b += c.B;
-            a += c.A;
-        }
-        // The colour is linear in position, so the centroid's is the corners' mean.
-        var (cr, cg, cb, ca) = Bytes(new EColor(r / n, g / n, b / n, a / n));
-        var inv = 1f / feather;
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            var edge = _screen[i];
-            var nrm = _normals[i];
-            _into.Add(new HudVertex(centroid, cr, cg, cb, ca, 0.5f - Vector2.Dot(centroid - edge, nrm) * inv));
-            RampVertex(_outer[i], _colors[i], 0.5f - Vector2.Dot(_outer[i] - edge, nrm) * inv);
-            RampVertex(_outer[j], _colors[j], 0.5f - Vector2.Dot(_outer[j] - edge, nrm) * inv);
-        }
-    }
-
-    /// <summary>
-    /// A closed band as two strips either side of its middle line: the outer strip fades with the
-    /// outer edge, the inner with the inner edge, each by the ramp its corners carry, so a segment
-    /// is four triangles instead of six, none of them a pixel thin.
-    /// </summary>
-    private void RampedBand(List<Vector2> outer, List<Vector2> inner, int n, float feather)
-    {
-        _screen.Clear();
-        _inner.Clear();
-        _colors.Clear();
-        var centre = Vector2.Zero;
-        for (var i = 0; i < n; i++)
-        {
-            var o = Vector2.Transform(outer[i], _m);
-            var p = Vector2.Transform(inner[i], _m);
-            // Repeated points (a corner of radius 0) would leave edges without a direction.
-            if (_screen.Count > 0 && Vector2.DistanceSquared(o, _screen[^1]) < 1e-6f && Vector2.DistanceSquared(p, _inner[^1]) < 1e-6f)
-                continue;
-            _screen.Add(o);
-            _inner.Add(p);
-            centre += o;
-            _colors.Add(ColorAt(outer[i].Y));
-            _pointColors.Add(ColorAt(inner[i].Y));
-        }
-        if (_screen.Count > 1 && Vector2.DistanceSquared(_screen[0], _screen[^1]) < 1e-6f && Vector2.DistanceSquared(_inner[0], _inner[^1]) < 1e-6f)
-        {
-            _screen.RemoveAt(_screen.Count - 1);
-            _inner.RemoveAt(_inner.Count - 1);
-            _colors.RemoveAt(_colors.Count - 1);
-            _pointColors.RemoveAt(_pointColors.Count - 1);
-        }
-        n = _screen.Count;
-        if (n < 3) return;
-        centre = Vector2.Zero;
-        for (var i = 0; i < n; i++) centre += _screen[i];
-        centre /= n;
-        // Colours by the outer points, then the inner points'.
-        _colors.AddRange(_pointColors);
-        _pointColors.Clear();
-        // Outer edges face away from the centre; inner edges towards it (out of the band).
-        _normals.Clear();
-        for (var i = 0; i < n; i++) _normals.Add(EdgeNormal(_screen[i], _screen[(i + 1) % n], centre, away: true));
-        for (var i = 0; i < n; i++) _normals.Add(EdgeNormal(_inner[i], _inner[(i + 1) % n], centre, away: false));
-        var h = feather * 0.5f;
-        _outer.Clear();
-        for (var i = 0; i < n; i++) _outer.Add(_screen[i] + Offset(Before(0, i, n), After(0, i, n), h, h, feather * 3f));
-        for (var i = 0; i < n; i++) _outer.Add(_inner[i] + Offset(Before(n, i, n), After(n, i, n), h, h, feather * 3f));
-        var inv = 1f / feather;
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            var mi = (_screen[i] + _inner[i]) * 0.5f;
-            var mj = (_screen[j] + _inner[j]) * 0.5f;
-            var ci = EColor.Lerp(_colors[i], _colors[n + i], 0.5f);
-            var cj = EColor.Lerp(_colors[j], _colors[n + j], 0.5f);
-            for (var side = 0; side < 2; side++)
-            {
-                var k = side * n;
-                var nrm = _normals[k + i];
-                var edge = side == 0 ? _screen[i] : _inner[i];
-                // A collapsed edge (a ring filled to its centre) has nothing to fade.
-                var fade = nrm != Vector2.Zero;
-                float Ramp(Vector2 p) => fade ? 0.5f - Vector2.Dot(p - edge, nrm) * inv : 1f;
-                Vector2 ei = fade ? _outer[k + i] : (side == 0 ? _screen[i] : _inner[i]);
-                Vector2 ej = fade ? _outer[k + j] : (side == 0 ? _screen[j] : _inner[j]);
-                RampVertex(ei, _colors[k + i], Ramp(ei));
-                RampVertex(ej, _colors[k + j], Ramp(ej));
-                RampVertex(mj, cj, Ramp(mj));
-                RampVertex(ei, _colors[k + i], Ramp(ei));
-                RampVertex(mj, cj, Ramp(mj));
-                RampVertex(mi, ci, Ramp(mi));
-            }
-        }
-    }
-
-    // The nearest edge normal with a direction before point i, and from it on (a collapsed edge has none).
-    private Vector2 Before(int first, int i, int n)
-    {
-        for (var s = 1; s <= n; s++)
-            if (_normals[first + (i - s + n) % n] is var q && q != Vector2.Zero) return q;
-        return Vector2.Zero;
-    }
-
-    private Vector2 After(int first, int i, int n)
-    {
-        for (var s = 0; s < n; s++)
-            if (_normals[first + (i + s) % n] is var q && q != Vector2.Zero) return q;
-        return Vector2.Zero;
-    }
-
-    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, Vector2 centre, bool away)
-    {
-        var e = b - a;
-        var len = e.Length();
-        if (len < 0.05f) return Vector2.Zero;
-        var nrm = new Vector2(e.Y, -e.X) / len;
-        var outward = Vector2.Dot(nrm, (a + b) * 0.5f - centre) >= 0;
-        return outward == away ? nrm : -nrm;
-    }
-
-    private void RampVertex(Vector2 p, EColor c, float ramp)
-    {
-        var (r, g, b, a) = Bytes(c);
-        _into.Add(new HudVertex(p, r, g, b, a, ramp));
     }
 
     /// <summary>The point offset that moves two edges out by d1 and d2 along their normals.</summary>

@@ -72,6 +72,9 @@ public class UiPainterTests
         { "circle", SpriteShape.Circle, 0f, 140f, 140f },
         { "small circle", SpriteShape.Circle, 0f, 9f, 9f },
         { "thin tick", SpriteShape.Rect, 0f, 3f, 30f },
+        { "triangle", SpriteShape.Triangle, 0f, 60f, 40f },
+        { "pill", SpriteShape.RoundedRect, 40f, 300f, 80f },
+        { "rounded square", SpriteShape.RoundedRect, 12f, 50f, 50f },
     };
 
     [Theory]
@@ -85,9 +88,10 @@ public class UiPainterTests
         var min = new Vector2(100.3f, 50.6f);
         var outline = Outline(shape, radius, min, min + new Vector2(w, h));
         painter.Convex(outline);
-        // A circle is one triangle per edge, fading by its ramp; other shapes keep their feather strips.
-        if (shape == SpriteShape.Circle) Assert.Equal(outline.Count * 3, into.Count);
-        else Assert.Equal((outline.Count - 2 + 2 * outline.Count) * 3, into.Count);
+        // One or two triangles per edge and a few inside, against three per edge as strips of
+        // feather triangles; a circle is about one per edge.
+        var feathered = (outline.Count - 2 + 2 * outline.Count) * 3;
+        Assert.InRange(into.Count, 3, shape == SpriteShape.Circle ? outline.Count * 3 * 6 / 5 : feathered * 3 / 4);
         // Local space is y up, the painter's matrix the identity: the same points are window pixels.
         var worst = 0f;
         for (var y = min.Y - 2f; y < min.Y + h + 2f; y += 0.37f)
