@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace StuntBus.Desktop.Ui;
 
 /// <summary>
@@ -11,6 +13,7 @@ internal static class DistanceField
     private const float Far = 1e20f;
 
     /// <summary>Fills <paramref name="distance"/> (w*h) from <paramref name="coverage"/> (w*h, row-major).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Outside(ReadOnlySpan<byte> coverage, int w, int h, Span<float> distance, Scratch s)
     {
         s.Ensure(Math.Max(w, h));
@@ -38,6 +41,7 @@ internal static class DistanceField
     }
 
     // One line of squared distances, in place: data[i * stride] for i below n.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pass(Span<float> data, int stride, int n, Scratch s)
     {
         var f = s.F;

@@ -7,9 +7,9 @@ namespace StuntBus.Desktop.Ui;
 /// <summary>
 /// The UI's fonts: a regular and a bold TrueType font of the system, found through fontconfig or
 /// well-known font folders, rasterised once at a large size into one <see cref="GlyphAtlas"/>
-/// (with the distance channel outlines are drawn from) and uploaded with mipmaps so text stays
-/// smooth when drawn small. Finding, rasterising and the distances run on a worker thread while
-/// the window opens (<see cref="BeginFinding"/>); <see cref="Load"/> uploads on the main thread.
+/// (with the distance channel outlines are drawn from) with mip levels, so text stays smooth when
+/// drawn small. Finding, rasterising, the distances and the mip levels run on worker threads while
+/// the window opens (<see cref="BeginFinding"/>); <see cref="Load"/> only uploads, on the main thread.
 /// Falls back to raylib's built-in font.
 /// </summary>
 public sealed class FontLibrary
@@ -44,7 +44,7 @@ public sealed class FontLibrary
     };
 
     /// <summary>What the worker found and rasterised; a null atlas means raylib's font is used.</summary>
-    private sealed record Prepared(GlyphAtlas? Atlas, string? RegularPath, string? BoldPath, string Description);
+    private sealed record Prepared(GlyphAtlas? Atlas, string? RegularPath, string? BoldPath, string Description, double Milliseconds);
 
     private static Task<Prepared>? _preparing;
     private string? _regularPath, _boldPath;
@@ -68,21 +68,34 @@ public sealed class FontLibrary
 
     private static Prepared Prepare()
     {
+        var started = Stopwatch.GetTimestamp();
+        // The two weights are looked up (a process each) and rasterised side by side.
+        var boldWork = Task.Run(static () =>
+        {
+            var path = FindFont("sans:bold", BoldCandidates);
+            return (Path: path, Glyphs: Rasterise(path));
+        });
         var regularPath = FindFont("sans", RegularCandidates);
-        var boldPath = FindFont("sans:bold", BoldCandidates) ?? regularPath;
         var regular = Rasterise(regularPath);
-        if (regular == null) return new Prepared(null, null, null, "raylib default");
-        var bold = boldPath == regularPath ? null : Rasterise(boldPath);
-        if (bold == null) boldPath = regularPath;
+        var (boldPath, bold) = boldWork.Result;
+        if (regular == null) return new Prepared(null, null, null, "raylib default", 0);
+        if (bold == null || boldPath == regularPath)
+        {
+            bold = null;
+            boldPath = regularPath;
+        }
         var atlas = GlyphAtlas.Build(regular, AtlasSize, bold ?? regular, AtlasSize);
-        return new Prepared(atlas, regularPath, boldPath, $"regular: {regularPath}, bold: {boldPath}");
+        return new Prepared(atlas, regularPath, boldPath, $"regular: {regularPath}, bold: {boldPath}",
+            Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>Takes the fonts the worker prepared (or prepares them now) and uploads the atlas; logs which fonts. Needs an open window.</summary>
     public void Load()
     {
         if (IsLoaded) return;
+        var waitStarted = Stopwatch.GetTimestamp();
         var prepared = (_preparing ??= Task.Run(Prepare)).Result;
+        var uploadStarted = Stopwatch.GetTimestamp();
         _preparing = null; // a later window loads afresh (a font could have been installed meanwhile)
         if (prepared.Atlas != null) Atlas = prepared.Atlas;
         else
@@ -94,7 +107,9 @@ public sealed class FontLibrary
         _boldPath = prepared.BoldPath;
         Description = prepared.Description;
         Texture = Upload(Atlas);
-        Debug.Log($"UI fonts: {Description}; atlas {Atlas.Width}x{Atlas.Height}");
+        Debug.Log($"UI fonts: {Description}; atlas {Atlas.Width}x{Atlas.Height}, built in {prepared.Milliseconds:F0} ms " +
+                  $"on a worker; main thread waited {Stopwatch.GetElapsedTime(waitStarted, uploadStarted).TotalMilliseconds:F0} ms " +
+                  $"and uploaded in {Stopwatch.GetElapsedTime(uploadStarted).TotalMilliseconds:F0} ms");
         IsLoaded = true;
     }
 
@@ -108,8 +123,7 @@ public sealed class FontLibrary
 
     private static Texture2D Upload(GlyphAtlas atlas)
     {
-        var tex = PixelUpload.Texture(atlas.Pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha);
-        Raylib.GenTextureMipmaps(ref tex);
+        var tex = PixelUpload.Texture(atlas.Pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, atlas.MipLevels);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

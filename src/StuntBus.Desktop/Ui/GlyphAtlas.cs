@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace StuntBus.Desktop.Ui;
 
 /// <summary>A glyph as rasterised: coverage bytes (row-major, W*H) and metrics at its face's base size.</summary>
@@ -9,7 +11,8 @@ internal readonly record struct GlyphBitmap(int Codepoint, int W, int H, int Off
 /// the second the distance outside the glyph, so an outline of any width up to
 /// <see cref="MaxRadius"/> atlas pixels is one threshold in the shader instead of copies of the
 /// text. Each glyph keeps <see cref="Padding"/> pixels of room for that distance. The top-left
-/// corner is a solid block that shapes sample. Built once off the main thread; pure; immutable after.
+/// corner is a solid block that shapes sample. Built once off the main thread, mip levels and all,
+/// so the main thread only uploads it; pure; immutable after.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -22,17 +25,23 @@ internal sealed class GlyphAtlas
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Two bytes a pixel: coverage, then 255 at the glyph falling to 0 at <see cref="Padding"/> pixels out.</summary>
+    /// <summary>Levels of <see cref="Pixels"/>, down to 1x1.</summary>
+    public int MipLevels { get; }
+    /// <summary>
+    /// Two bytes a pixel: coverage, then 255 at the glyph falling to 0 at <see cref="Padding"/>
+    /// pixels out; the full-size level first (row-major), then each smaller mip level after it.
+    /// </summary>
     public byte[] Pixels { get; }
     public GlyphFace Regular { get; }
     public GlyphFace Bold { get; }
 
     public GlyphFace Face(bool bold) => bold ? Bold : Regular;
 
-    private GlyphAtlas(int width, int height, byte[] pixels, GlyphFace regular, GlyphFace bold)
+    private GlyphAtlas(int width, int height, int mipLevels, byte[] pixels, GlyphFace regular, GlyphFace bold)
     {
         Width = width;
         Height = height;
+        MipLevels = mipLevels;
         Pixels = pixels;
         Regular = regular;
         Bold = bold;
@@ -67,33 +76,55 @@ internal sealed class GlyphAtlas
             x += cw + Gap;
             shelf = Math.Max(shelf, ch);
         }
-        var height = 64;
-        while (height < y + shelf) height *= 2;
-
-        var pixels = new byte[width * height * 2];
+        // Rows in steps of 64 rather than a power of two: the glyphs fill about 1600 of 2048 rows,
+        // and every mip level down to the 32nd still halves exactly.
+        var height = (y + shelf + 63) / 64 * 64;
+        var levels = MipChain.Levels(width, height);
+        var pixels = new byte[MipChain.Bytes(width, height, levels, 2)];
         for (var sy = 0; sy < SolidSize; sy++)
             for (var sx = 0; sx < SolidSize; sx++)
             {
                 pixels[(sy * width + sx) * 2] = 255;
                 pixels[(sy * width + sx) * 2 + 1] = 255;
             }
-        var scratch = new DistanceField.Scratch();
-        var cell = Array.Empty<byte>();
-        var dist = Array.Empty<float>();
+        // Cells do not overlap, so the glyphs' distances are computed side by side.
         var glyphs = new Glyph[all.Count];
-        for (var i = 0; i < all.Count; i++)
+        Parallel.For(0, all.Count, static () => new CellWork(), (i, _, work) =>
         {
             var g = all[i];
+            var (ox, oy) = at[i];
+            work.Fill(g, width, ox, oy, pixels);
+            glyphs[i] = new Glyph(ox + Padding, oy + Padding, g.W, g.H, g.OffsetX, g.OffsetY, g.Advance);
+            return work;
+        }, static _ => { });
+        MipChain.Fill(pixels, width, height, levels, 2);
+        var regularFace = Face(regular, regularBase, glyphs, 0);
+        var boldFace = Face(bold, boldBase, glyphs, regular.Count);
+        return new GlyphAtlas(width, height, levels, pixels, regularFace, boldFace);
+    }
+
+    /// <summary>One worker's buffers for a glyph cell and its distances, reused between its glyphs.</summary>
+    private sealed class CellWork
+    {
+        private readonly DistanceField.Scratch _scratch = new();
+        private byte[] _cell = [];
+        private float[] _dist = [];
+
+        /// <summary>Writes the glyph's padded cell (coverage and distance) at (ox, oy) of the top level.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Fill(in GlyphBitmap g, int width, int ox, int oy, byte[] pixels)
+        {
             int cw = g.W + 2 * Padding, ch = g.H + 2 * Padding;
-            if (cell.Length < cw * ch)
+            if (_cell.Length < cw * ch)
             {
-                cell = new byte[cw * ch];
-                dist = new float[cw * ch];
+                _cell = new byte[cw * ch];
+                _dist = new float[cw * ch];
             }
+            var cell = _cell;
+            var dist = _dist;
             Array.Clear(cell, 0, cw * ch);
             for (var r = 0; r < g.H; r++) g.Coverage.AsSpan(r * g.W, g.W).CopyTo(cell.AsSpan((r + Padding) * cw + Padding, g.W));
-            DistanceField.Outside(cell.AsSpan(0, cw * ch), cw, ch, dist, scratch);
-            var (ox, oy) = at[i];
+            DistanceField.Outside(cell.AsSpan(0, cw * ch), cw, ch, dist, _scratch);
             for (var r = 0; r < ch; r++)
                 for (var c = 0; c < cw; c++)
                 {
@@ -102,11 +133,7 @@ internal sealed class GlyphAtlas
                     var d = MathF.Min(dist[r * cw + c], Padding) / Padding;
                     pixels[o + 1] = (byte)(255f * (1f - d) + 0.5f);
                 }
-            glyphs[i] = new Glyph(ox + Padding, oy + Padding, g.W, g.H, g.OffsetX, g.OffsetY, g.Advance);
         }
-        var regularFace = Face(regular, regularBase, glyphs, 0);
-        var boldFace = Face(bold, boldBase, glyphs, regular.Count);
-        return new GlyphAtlas(width, height, pixels, regularFace, boldFace);
     }
 
     private static GlyphFace Face(IReadOnlyList<GlyphBitmap> src, int baseSize, Glyph[] all, int first)

@@ -7,7 +7,8 @@ namespace StuntBus.Desktop.Ui;
 /// The HUD's one shader. Shapes and text sample the glyph atlas: its first channel is coverage
 /// (shapes sample the solid corner), its second the distance outside a glyph, which gives the
 /// outline at the vertex's radius, anti-aliased over one window pixel, mixed under the fill in
-/// the same pass. Images multiply their texture by the vertex colour. Main thread with a live window.
+/// the same pass. Shapes fade their edges by the interpolated ramp their vertices carry in the
+/// radius slot. Images multiply their texture by the vertex colour. Main thread with a live window.
 /// </summary>
 internal sealed unsafe class HudShader : IDisposable
 {
@@ -50,6 +51,8 @@ internal sealed unsafe class HudShader : IDisposable
             vec2 texels = uv * vec2(textureSize(texture0, 0));
             float w = max(max(length(dFdx(texels)), length(dFdy(texels))), 0.001);
             if (imageMode > 0.5) { finalColor = t * fill; return; }
+            // A shape (the solid corner): the radius slot is its edge ramp.
+            if (uv.x < 0.0) { finalColor = vec4(fill.rgb, fill.a * clamp(radius, 0.0, 1.0)); return; }
             float cover = t.r * fill.a;
             float d = (1.0 - t.a) * spread;
             float o = outline.a * clamp((radius - d) / w + 0.5, 0.0, 1.0);

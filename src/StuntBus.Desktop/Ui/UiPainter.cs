@@ -10,7 +10,7 @@ namespace StuntBus.Desktop.Ui;
 /// multisampling; edges shared between pieces of one shape are left hard so no seams show.
 /// Colours follow a vertical gradient of the local rectangle. Main thread; reuses its buffers.
 /// </summary>
-internal sealed class UiPainter
+internal sealed partial class UiPainter
 {
     /// <summary>
     /// Starting capacity of point buffers: the largest outline (a 160-segment circle, a rounded rect
@@ -24,6 +24,9 @@ internal sealed class UiPainter
     private readonly List<Vector2> _inner = new(PointCapacity);
     private readonly List<Vector2> _outer = new(PointCapacity);
     private readonly List<Vector2> _normals = new(PointCapacity);
+    private readonly List<EColor> _pointColors = new(PointCapacity);
+    private readonly List<Vector2> _apex = new(PointCapacity);
+    private readonly List<Vector2> _chain = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
     // The element's vertex list being built.
     private List<HudVertex> _into = new();
@@ -84,6 +87,11 @@ internal sealed class UiPainter
     public void Band(List<Vector2> outer, List<Vector2> inner, bool closed, float feather = 1f)
     {
         var n = Math.Min(outer.Count, inner.Count);
+        if (closed && n >= 3)
+        {
+            RampedBand(outer, inner, n, feather);
+            return;
+        }
         var segs = closed ? n : n - 1;
         for (var i = 0; i < segs; i++)
         {
@@ -172,6 +180,10 @@ internal sealed class UiPainter
             _inner.Add(_screen[i] - o);
             _outer.Add(_screen[i] + o);
         }
+
+        var allFeathered = true;
+        for (var i = 0; i < n; i++) allFeathered &= _feather[i];
+        if (allFeathered && RampedFill(feather)) return;
 
         for (var i = 1; i + 1 < n; i++)
         {

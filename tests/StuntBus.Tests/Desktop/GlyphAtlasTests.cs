@@ -111,4 +111,47 @@ public class GlyphAtlasTests
         Assert.Equal(face.Measure("?", 96, 0f), face.Measure("\u20AC", 96, 0f), 3);
         Assert.Equal(face.Measure("?", 96, 0f), face.Measure("\U0001F68C", 96, 0f), 3); // a surrogate pair is one glyph
     }
+
+    [Theory]
+    [InlineData(2048, 1600, 12, 25)]
+    [InlineData(256, 64, 9, 1)]
+    [InlineData(1, 1, 1, 1)]
+    public void MipChain_RunsDownToOnePixel_HalvingEachSideAtLeastToOne(int w, int h, int levels, int heightAtLevel6)
+    {
+        Assert.Equal(levels, MipChain.Levels(w, h));
+        Assert.Equal(1, MipChain.Size(w, levels - 1));
+        Assert.Equal(1, MipChain.Size(h, levels - 1));
+        Assert.Equal(heightAtLevel6, MipChain.Size(h, 6));
+    }
+
+    [Fact]
+    public void MipChain_AveragesEach2x2Block_PerChannel_AndRepeatsALoneRow()
+    {
+        // 4x2, two channels: level 1 is 2x1, level 2 is 1x1 from a one-row level.
+        byte[] top =
+        [
+            0, 255, 4, 255, 10, 0, 20, 0,
+            8, 255, 12, 255, 30, 0, 40, 0,
+        ];
+        var pixels = new byte[MipChain.Bytes(4, 2, 3, 2)];
+        top.CopyTo(pixels, 0);
+        MipChain.Fill(pixels, 4, 2, 3, 2);
+        var l1 = MipChain.Offset(4, 2, 1, 2);
+        Assert.Equal(new byte[] { 6, 255, 25, 0 }, pixels[l1..(l1 + 4)]);
+        var l2 = MipChain.Offset(4, 2, 2, 2);
+        Assert.Equal(pixels.Length - 2, l2);
+        Assert.Equal(new byte[] { 16, 128 }, pixels[l2..]); // (6+25+6+25+2)/4 and (255+0+255+0+2)/4
+    }
+
+    [Fact]
+    public void TheAtlas_CarriesItsWholeMipChain_WithTheSolidCornerInEveryLevelAboveIt()
+    {
+        var atlas = BoxAtlas();
+        Assert.Equal(MipChain.Levels(atlas.Width, atlas.Height), atlas.MipLevels);
+        Assert.Equal(MipChain.Bytes(atlas.Width, atlas.Height, atlas.MipLevels, 2), atlas.Pixels.Length);
+        Assert.Equal(0, atlas.Height % 64);
+        // The 8-pixel block stays full coverage down to the 1-pixel level of it.
+        for (var level = 1; level <= 3; level++)
+            Assert.Equal(255, atlas.Pixels[MipChain.Offset(atlas.Width, atlas.Height, level, 2)]);
+    }
 }
