@@ -35,6 +35,16 @@ public sealed class KeyboardSteeringTests
     [InlineData(0.4f, 1f)]
     public void HeldKey_EasesIn(float seconds, float expected) => Assert.Equal(expected, Hold(1f, 0f, seconds), 2);
 
+    [Theory]
+    // speed m/s, seconds a key is tapped, steer reached: the faster the bus, the smaller the nudge
+    [InlineData(10f, 0.2f, 0.5f)]
+    [InlineData(21f, 0.2f, 0.35f)]
+    [InlineData(33f, 0.2f, 0.2f)]
+    [InlineData(33f, 0.1f, 0.1f)]
+    [InlineData(33f, 0.85f, 0.85f)]
+    public void TappedKey_NudgesLessAtSpeed_AHeldOneStillReachesTheLock(float speed, float seconds, float expected) =>
+        Assert.Equal(expected, Hold(1f, speed, seconds), 2);
+
     [Fact]
     public void ReleasedKey_EasesBackToStraight()
     {
