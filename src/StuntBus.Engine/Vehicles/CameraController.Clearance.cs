@@ -148,8 +148,12 @@ public sealed partial class CameraController
 
     private static readonly float[] RiseSteps = { 1f, 0.6f, 0.3f, 0f };
 
-    /// <summary>Pushes a camera that ended up in (or against) the bus out over its roof or behind its tail.</summary>
-    private Vector3 OutsideHull(Core.Transform target, Vector3 position)
+    /// <summary>
+    /// Pushes a camera that ended up in (or against) the bus out over its roof, behind its tail or
+    /// to a side: the nearest of those the lens can reach from <paramref name="pivot"/> without
+    /// going through a wall (backed up against a cliff, the tail is not the way out).
+    /// </summary>
+    private Vector3 OutsideHull(Core.Transform target, Vector3 pivot, Vector3 position)
     {
         if (!_hullValid) return position;
         var local = target.InverseTransformPoint(position);
@@ -157,17 +161,32 @@ public sealed partial class CameraController
         var max = _hullMax + new Vector3(HullMargin);
         if (local.X <= min.X || local.X >= max.X || local.Y <= min.Y || local.Y >= max.Y || local.Z <= min.Z || local.Z >= max.Z)
             return position;
-        // Out the nearest way that is not through the floor: over the roof, behind the tail, or to a side.
-        var up = max.Y - local.Y;
-        var tail = max.Z - local.Z;
-        var left = local.X - min.X;
-        var right = max.X - local.X;
-        var least = MathF.Min(MathF.Min(up, tail), MathF.Min(left, right));
-        if (least == up) local.Y = max.Y;
-        else if (least == tail) local.Z = max.Z;
-        else if (least == left) local.X = min.X;
-        else local.X = max.X;
-        return target.TransformPoint(local);
+        // Never out through the floor.
+        Span<float> gap = stackalloc float[4];
+        gap[0] = max.Y - local.Y;
+        gap[1] = max.Z - local.Z;
+        gap[2] = local.X - min.X;
+        gap[3] = max.X - local.X;
+        var nearest = default(Vector3);
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var way = 0;
+            for (var i = 1; i < 4; i++)
+                if (gap[i] < gap[way]) way = i;
+            var moved = local;
+            if (way == 0) moved.Y = max.Y;
+            else if (way == 1) moved.Z = max.Z;
+            else if (way == 2) moved.X = min.X;
+            else moved.X = max.X;
+            gap[way] = float.MaxValue;
+            var world = target.TransformPoint(moved);
+            if (tries == 0) nearest = world;
+            var reach = world - pivot;
+            var length = reach.Length();
+            if (length < 1e-3f || !Physics.Physics.SphereCast(pivot, CameraRadius, reach / length, out _, length, _targetBody))
+                return world;
+        }
+        return nearest;
     }
 
     /// <summary>Measures the followed bus's solid boxes in its own frame, once per target.</summary>

@@ -24,7 +24,7 @@ public sealed partial class CameraController : Behaviour
     private Vector3 _chaseForward, _chaseTurn;
 
     /// <summary>Seconds of the nose's turning that the chase camera aims ahead by.</summary>
-    public const float ChaseLookAhead = 0.5f;
+    public const float ChaseLookAhead = 0.3f;
 
     /// <summary>
     /// The object to follow; null leaves the camera where it is. A <see cref="CameraFraming"/> on
@@ -122,7 +122,7 @@ public sealed partial class CameraController : Behaviour
         var pivot = SafePivot(target, target.Position + _up * pivotHeight);
         RecordTrail(pivot, _up);
         var position = ClearOfWalls(pivot, -_dir * _distance, _up * (height - pivotHeight));
-        position = InFrontOfWalls(pivot, OutsideHull(target, position));
+        position = InFrontOfWalls(pivot, OutsideHull(target, pivot, position));
         // Aim ahead into the turn the road is making (over the top of a loop, round a bending
         // tube), so the road ahead stays on screen and not only the bus.
         var look = pivot + (_dir + _chaseTurn * ChaseLookAhead) * 4f - position;

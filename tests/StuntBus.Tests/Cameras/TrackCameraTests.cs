@@ -102,15 +102,19 @@ public sealed class TrackCameraTests
         var aheadDir = Vector3.Normalize(toAhead);
         var aheadAngle = MathF.Acos(Math.Clamp(Vector3.Dot(aheadDir, cam.Forward), -1f, 1f)) * 180f / MathF.PI;
         var aheadHidden = StuntBus.Engine.Physics.Physics.Raycast(cam.Position, aheadDir, out _, toAhead.Length() - 1f, body);
+        var toBus = Vector3.Normalize(bus.Position + bus.Up * 1.5f - cam.Position);
+        var busAngle = MathF.Acos(Math.Clamp(Vector3.Dot(toBus, cam.Forward), -1f, 1f)) * 180f / MathF.PI;
         var middle = bus.Position + bus.Up * 1.5f;
         var toCam = cam.Position - middle;
         var behindWall = StuntBus.Engine.Physics.Physics.Raycast(middle, Vector3.Normalize(toCam), out var wall, toCam.Length(), body);
-        _out.WriteLine($"{ride,-13} distance {distance,5:F1} m  road ahead {aheadAngle,4:F0} deg off the view's centre{(aheadHidden ? ", hidden" : "")}  {(behindWall ? $"behind {wall.Collider?.GameObject.Name}" : "clear")}");
+        _out.WriteLine($"{ride,-13} distance {distance,5:F1} m  bus {busAngle,4:F0} deg, road ahead {aheadAngle,4:F0} deg off the view's centre{(aheadHidden ? ", hidden" : "")}  {(behindWall ? $"behind {wall.Collider?.GameObject.Name}" : "clear")}");
 
         Assert.True(distance >= leastDistance, $"camera {distance:F1} m from the bus");
         Assert.False(behindWall, $"camera behind {wall.Collider?.GameObject.Name}");
         // Inside the picture's top and bottom (a 60 degree tall view), not behind a wall.
         Assert.True(aheadAngle < 27f, $"road ahead {aheadAngle:F0} degrees off the view's centre");
         Assert.False(aheadHidden, "road ahead hidden");
+        // And the bus itself well inside the picture, not down behind the speedometer.
+        Assert.True(busAngle < 15f, $"bus {busAngle:F0} degrees off the view's centre");
     }
 }
