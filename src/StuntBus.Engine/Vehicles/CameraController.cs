@@ -24,7 +24,7 @@ public sealed partial class CameraController : Behaviour
     private Vector3 _chaseForward, _chaseTurn;
 
     /// <summary>Seconds of the nose's turning that the chase camera aims ahead by.</summary>
-    public const float ChaseLookAhead = 0.3f;
+    public const float ChaseLookAhead = 0.15f;
 
     /// <summary>
     /// The object to follow; null leaves the camera where it is. A <see cref="CameraFraming"/> on

@@ -115,6 +115,6 @@ public sealed class TrackCameraTests
         Assert.True(aheadAngle < 27f, $"road ahead {aheadAngle:F0} degrees off the view's centre");
         Assert.False(aheadHidden, "road ahead hidden");
         // And the bus itself well inside the picture, not down behind the speedometer.
-        Assert.True(busAngle < 15f, $"bus {busAngle:F0} degrees off the view's centre");
+        Assert.True(busAngle < 11f, $"bus {busAngle:F0} degrees off the view's centre");
     }
 }
