@@ -21,6 +21,10 @@ public sealed partial class CameraController : Behaviour
     private float _distance;
     private bool _snap = true;
     private CameraFraming? _framing;
+    private Vector3 _chaseForward, _chaseTurn;
+
+    /// <summary>Seconds of the nose's turning that the chase camera aims ahead by.</summary>
+    public const float ChaseLookAhead = 0.15f;
 
     /// <summary>
     /// The object to follow; null leaves the camera where it is. A <see cref="CameraFraming"/> on
@@ -37,6 +41,7 @@ public sealed partial class CameraController : Behaviour
             _targetBody = value?.GetComponentInParent<Rigidbody>();
             _framing = value?.GameObject.GetComponent<CameraFraming>();
             MeasureHull();
+            ClearTrail();
             _snap = true;
         }
     }
@@ -95,6 +100,8 @@ public sealed partial class CameraController : Behaviour
             _distance = wantDistance;
             _comfortSnap = true;
             _bumperSnap = true;
+            _chaseTurn = Vector3.Zero;
+            _chaseForward = target.Forward;
             _snap = false;
         }
         else
@@ -102,6 +109,8 @@ public sealed partial class CameraController : Behaviour
             _dir = Blend(_dir, wantDir, framing?.TurnSharpness ?? TurnSharpness, dt);
             _up = Blend(_up, wantUp, UpSharpness, dt);
             _distance += (wantDistance - _distance) * (1f - MathF.Exp(-2f * dt));
+            if (dt > 0f) _chaseTurn += ((target.Forward - _chaseForward) / dt - _chaseTurn) * (1f - MathF.Exp(-4f * dt));
+            _chaseForward = target.Forward;
         }
 
         if (view == CameraView.Bumper)
@@ -110,10 +119,13 @@ public sealed partial class CameraController : Behaviour
             return;
         }
 
-        var pivot = target.Position + _up * pivotHeight;
+        var pivot = SafePivot(target, target.Position + _up * pivotHeight);
+        RecordTrail(pivot, _up);
         var position = ClearOfWalls(pivot, -_dir * _distance, _up * (height - pivotHeight));
-        position = OutsideHull(target, position);
-        var look = pivot + _dir * 4f - position;
+        position = InFrontOfWalls(pivot, OutsideHull(target, pivot, position));
+        // Aim ahead into the turn the road is making (over the top of a loop, round a bending
+        // tube), so the road ahead stays on screen and not only the bus.
+        var look = pivot + (_dir + _chaseTurn * ChaseLookAhead) * 4f - position;
         if (view == CameraView.Comfort)
         {
             Transform.SetPositionAndRotation(position, MathUtil.LookRotation(LevelLook(look, dt), Vector3.UnitY));

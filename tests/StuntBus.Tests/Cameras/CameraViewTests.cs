@@ -148,6 +148,32 @@ public sealed class CameraViewTests
         Assert.True(local.Y < 5f - 0.3f, $"camera at {local.Y:F1} m, in or above the tube's roof");
     }
 
+    [Theory]
+    [InlineData(CameraView.Chase)]
+    [InlineData(CameraView.FarChase)]
+    [InlineData(CameraView.Comfort)]
+    public void BackedUpAgainstACliff_TheCameraGoesOverTheRoof_NotIntoTheRockNorTheBus(CameraView view)
+    {
+        // The rock's face just behind the tail and a ledge of it just over the roof, as after
+        // sliding backwards off a jump in under an island's overhang.
+        var (camera, bus, runner) = Scene(() =>
+        {
+            var rock = new GameObject("Island");
+            rock.Transform.Position = new Vector3(0f, 10f, 16f);
+            rock.AddComponent<BoxCollider>().Size = new Vector3(40f, 20f, 20f);
+            var ledge = new GameObject("Ledge");
+            ledge.Transform.Position = new Vector3(0f, 6f, 8f);
+            ledge.AddComponent<BoxCollider>().Size = new Vector3(40f, 4.6f, 24f);
+        });
+        camera.View = view;
+        runner.Step(10);
+        var at = camera.Transform.Position;
+        var l = bus.Transform.InverseTransformPoint(at);
+        Assert.True(at.Z < 6f - 0.3f && (at.Y < 3.7f - 0.3f || at.Z < -4f - 0.3f), $"{view} camera in the rock at {at}");
+        var inside = MathF.Abs(l.X) < 1.3f && l.Y > 0f && l.Y < 3.2f && MathF.Abs(l.Z) < 5.6f;
+        Assert.False(inside, $"{view} camera inside the bus (local {l})");
+    }
+
     [Fact]
     public void CameraKey_CyclesTheViewsInOrderAndKeepsTheChoice()
     {
