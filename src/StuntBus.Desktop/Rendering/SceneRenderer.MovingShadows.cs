@@ -73,7 +73,7 @@ internal sealed unsafe partial class SceneRenderer
         if (sweeps == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        var scissor = -1;
+        var scissor = (-1, -1, -1, -1);
         var program = _shadowed;
         _litMaterial.Shader = program.Shader;
         for (var i = 0; i < _litDrawn.Count; i++)
@@ -87,33 +87,38 @@ internal sealed unsafe partial class SceneRenderer
             {
                 var box = gpu.Bounds[c].Transformed(world);
                 if (!frustum.Intersects(box) || !_movingBox.Intersects(box)) continue;
-                // Once inside each sweep it reaches; where two rectangles overlap the second
-                // draw writes the same pixels again.
+                // Once, inside the rectangles of the sweeps it reaches: a draw per sweep would
+                // transform a long stretch of track again for every coin along it.
+                int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
                 for (var k = 0; k < sweeps; k++)
                 {
                     if (!ShadowReach.Overlaps(box, _sweeps[k])) continue;
-                    if (!drawn)
-                    {
-                        var mat = r.Material;
-                        var shading = new Vector2(0f, mat.Emissive);
-                        if (program.LastShading != shading)
-                        {
-                            Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
-                            program.LastShading = shading;
-                        }
-                        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-                        m = world.ToRaylib();
-                        drawn = true;
-                    }
-                    if (scissor != k)
-                    {
-                        var (x, y, w, h) = _sweepRects[k];
-                        Rlgl.Scissor(x, y, w, h);
-                        scissor = k;
-                    }
-                    Raylib.DrawMesh(gpu.Chunks[c], _litMaterial, m);
-                    MovingShadowChunksLastFrame++;
+                    var (x, y, w, h) = _sweepRects[k];
+                    x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
+                    x1 = Math.Max(x1, x + w); y1 = Math.Max(y1, y + h);
                 }
+                if (x0 > x1) continue;
+                if (!drawn)
+                {
+                    var mat = r.Material;
+                    var shading = new Vector2(0f, mat.Emissive);
+                    if (program.LastShading != shading)
+                    {
+                        Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
+                        program.LastShading = shading;
+                    }
+                    _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
+                    m = world.ToRaylib();
+                    drawn = true;
+                }
+                var rect = (x0, y0, x1 - x0, y1 - y0);
+                if (rect != scissor)
+                {
+                    Rlgl.Scissor(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+                    scissor = rect;
+                }
+                Raylib.DrawMesh(gpu.Chunks[c], _litMaterial, m);
+                MovingShadowChunksLastFrame++;
             }
         }
         Rlgl.DrawRenderBatchActive();
