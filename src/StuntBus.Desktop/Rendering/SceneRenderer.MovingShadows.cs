@@ -37,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly Bounds[] _sweeps = new Bounds[MaxSweeps];
     private readonly (int X, int Y, int W, int H)[] _sweepRects = new (int, int, int, int)[MaxSweeps];
     private readonly Vector3[] _sweepCorners = new Vector3[ShadowReach.Corners];
+    private readonly Vector3[] _chunkCorners = new Vector3[8];
 
     /// <summary>Chunks drawn a second time for the moving casters' shadow in the last frame.</summary>
     public int MovingShadowChunksLastFrame { get; private set; }
@@ -98,6 +99,14 @@ internal sealed unsafe partial class SceneRenderer
                     x1 = Math.Max(x1, x + w); y1 = Math.Max(y1, y + h);
                 }
                 if (x0 > x1) continue;
+                // And only where the chunk itself is in the picture: a stretch of track crosses
+                // a coin's rectangle, it need not fill the span between two coins.
+                ChunkCorners(box, _chunkCorners);
+                if (!ShadowReach.PictureRect(_chunkCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out var cx, out var cy, out var cw, out var ch))
+                    continue;
+                x0 = Math.Max(x0, cx); y0 = Math.Max(y0, cy);
+                x1 = Math.Min(x1, cx + cw); y1 = Math.Min(y1, cy + ch);
+                if (x0 >= x1 || y0 >= y1) continue;
                 if (!drawn)
                 {
                     var mat = r.Material;
@@ -123,5 +132,11 @@ internal sealed unsafe partial class SceneRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private static void ChunkCorners(in Bounds b, Vector3[] into)
+    {
+        for (var i = 0; i < 8; i++)
+            into[i] = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
     }
 }
