@@ -70,14 +70,14 @@ internal sealed partial class SceneRenderer
         var movingFocus = ShadowMap.Snap(camPos + flat * (MovingArea * 0.3f), sunDir, _moving.TexelWorld);
         var frustum = _moving.Begin(movingFocus, sunDir);
         var renderers = RenderWorld.Renderers;
-        _movers = Bounds.Empty;
+        _moverCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!IsCaster(r) || _staticPoses.ContainsKey(r)) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var box = r.Mesh!.Bounds.Transformed(world);
-            if (frustum.Intersects(box)) _movers = new Bounds(Vector3.Min(_movers.Min, box.Min), Vector3.Max(_movers.Max, box.Max));
+            if (frustum.Intersects(box)) _moverCount = ShadowReach.Add(_movers, _moverCount, box);
             DrawCulled(r, world, frustum, _depthMaterial);
         }
         ShadowMap.End();

@@ -92,4 +92,57 @@ internal static class ShadowReach
     public static bool Overlaps(in Bounds a, in Bounds b) =>
         !a.IsEmpty && !b.IsEmpty &&
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>
+    /// Adds <paramref name="box"/> to the first <paramref name="count"/> of <paramref name="boxes"/>
+    /// and returns the new count. When they are full it joins the box whose centre is nearest, so a
+    /// scene with more casters than slots still has every caster inside some box.
+    /// </summary>
+    public static int Add(Span<Bounds> boxes, int count, in Bounds box)
+    {
+        if (box.IsEmpty) return count;
+        if (count < boxes.Length)
+        {
+            boxes[count] = box;
+            return count + 1;
+        }
+        var nearest = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var d = Vector3.DistanceSquared(boxes[i].Center, box.Center);
+            if (d < best) (best, nearest) = (d, i);
+        }
+        boxes[nearest] = Union(boxes[nearest], box);
+        return count;
+    }
+
+    /// <summary>
+    /// Joins, in place, the boxes of the first <paramref name="count"/> that come within
+    /// <paramref name="gap"/> metres of each other (the parts of one bus, coins side by side), until
+    /// no two are that close; returns how many are left. The rest keep their own sweep, so the
+    /// shadow pass is drawn in a few small parts of the picture rather than one that spans them all.
+    /// </summary>
+    public static int Cluster(Span<Bounds> boxes, int count, float gap)
+    {
+        var grow = new Vector3(gap * 0.5f);
+        bool joined;
+        do
+        {
+            joined = false;
+            for (var i = 0; i < count; i++)
+                for (var j = i + 1; j < count; j++)
+                {
+                    Bounds a = boxes[i], b = boxes[j];
+                    if (!Overlaps(new Bounds(a.Min - grow, a.Max + grow), new Bounds(b.Min - grow, b.Max + grow))) continue;
+                    boxes[i] = Union(a, b);
+                    boxes[j--] = boxes[--count];
+                    // The grown box may now reach ones already passed: another round.
+                    joined = true;
+                }
+        } while (joined);
+        return count;
+    }
+
+    private static Bounds Union(in Bounds a, in Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 }

@@ -90,6 +90,50 @@ public sealed class ShadowReachTests
         Assert.False(ShadowReach.Overlaps(a, Bounds.Empty));
     }
 
+    private static Bounds Box(float x0, float y0, float x1, float y1) => new(new Vector3(x0, y0, 0), new Vector3(x1, y1, 1));
+
+    public static TheoryData<string, Bounds[], int> Clusters => new()
+    {
+        { "two boxes within the gap join", new[] { Box(0, 0, 1, 1), Box(2.5f, 0, 3.5f, 1) }, 1 },
+        { "two boxes beyond it stay apart", new[] { Box(0, 0, 1, 1), Box(3.5f, 0, 4.5f, 1) }, 2 },
+        { "a chain joins end to end", new[] { Box(0, 0, 1, 1), Box(6, 0, 7, 1), Box(3, 0, 4, 1) }, 1 },
+        // B and C join first; only their union comes near A, listed before them.
+        { "a joined box reaches one already passed", new[] { Box(0, 0, 1, 1), Box(3.2f, 0, 4.2f, 4), Box(1.5f, 5, 2.5f, 6) }, 1 },
+        { "coins spread along a track keep a sweep each", new[] { Box(0, 0, 1, 1), Box(10, 0, 11, 1), Box(20, 0, 21, 1), Box(30, 0, 31, 1) }, 4 },
+        { "none", Array.Empty<Bounds>(), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clusters))]
+    public void Cluster_JoinsTheBoxesWithinTheGap_AndEveryBoxStaysCovered(string what, Bounds[] boxes, int expected)
+    {
+        var work = (Bounds[])boxes.Clone();
+        var count = ShadowReach.Cluster(work, work.Length, 2f);
+        Assert.True(expected == count, $"{what}: {count} clusters, expected {expected}");
+        foreach (var b in boxes)
+            Assert.Contains(work.Take(count), c => Vector3.Min(c.Min, b.Min) == c.Min && Vector3.Max(c.Max, b.Max) == c.Max);
+        // What is left is apart by more than the gap.
+        var grow = new Vector3(1f);
+        for (var i = 0; i < count; i++)
+            for (var j = i + 1; j < count; j++)
+                Assert.False(ShadowReach.Overlaps(new Bounds(work[i].Min - grow, work[i].Max + grow), new Bounds(work[j].Min - grow, work[j].Max + grow)));
+    }
+
+    [Fact]
+    public void Add_FillsTheSlots_ThenJoinsTheNearestBox()
+    {
+        var boxes = new Bounds[2];
+        var count = ShadowReach.Add(boxes, 0, Box(0, 0, 1, 1));
+        count = ShadowReach.Add(boxes, count, Bounds.Empty);
+        count = ShadowReach.Add(boxes, count, Box(20, 0, 21, 1));
+        Assert.Equal(2, count);
+        // No slot left: the caster at 18 joins the box at 20, not the one at 0.
+        count = ShadowReach.Add(boxes, count, Box(18, 0, 19, 1));
+        Assert.Equal(2, count);
+        Assert.Equal(Box(0, 0, 1, 1), boxes[0]);
+        Assert.Equal(Box(18, 0, 21, 1), boxes[1]);
+    }
+
     private static void Corners(in Bounds b, Span<Vector3> into)
     {
         for (var i = 0; i < 8; i++)
