@@ -14,10 +14,15 @@ namespace StuntBus.Tests.Tracks;
 /// <summary>
 /// Every loop of every loop level, entered at full throttle over a range of speeds: fast enough
 /// goes round; too slow falls or rolls back and ends up on its wheels on the road, free to drive
-/// on. No speed leaves the bus stuck or fails the level.
+/// on. No speed leaves the bus stuck. On the first levels, which teach the loop, no speed fails the
+/// level either; later, a bus that stalls at a loop's top may fall over the rail, which ends in the
+/// failure dialog like any fall.
 /// </summary>
 public class LoopEntrySpeedTests
 {
+    /// <summary>Loop levels up to this one never let a bus too slow for a loop fall off the track.</summary>
+    private const int ForgivingLevels = 3;
+
     private readonly ITestOutputHelper _out;
 
     public LoopEntrySpeedTests(ITestOutputHelper output) => _out = output;
@@ -104,7 +109,12 @@ public class LoopEntrySpeedTests
                     $"{body.Velocity.Length():F1} m/s, up {up.Y:F2} (road {road.Up.Y:F2}), " +
                     $"{vehicle.GroundedWheels} wheels down, heading {Vector3.Dot(Vector3.Transform(Transform.ForwardAxis, body.Rotation), road.Forward):F2}, {recoveries} recoveries";
         _out.WriteLine((through ? "round: " : settled ? "back: " : "STUCK: ") + where);
-        Assert.False(fail.isgamefail, "failed the level: " + where);
+        if (fail.isgamefail)
+        {
+            Assert.True(info.Level.Number > ForgivingLevels && speed < GoesRoundFrom(info.Level.Track.Pieces[loop].Radius, throttle),
+                "failed the level: " + where);
+            return;
+        }
         if (speed >= GoesRoundFrom(info.Level.Track.Pieces[loop].Radius, throttle)) Assert.True(through, "did not get round: " + where);
         if (through) return;
         Assert.True(settled, "stuck: " + where);
