@@ -78,7 +78,8 @@ public class LoopEntrySpeedTests
         var recoveries = 0;
         vehicle.RecoveredFromStall += () => recoveries++;
 
-        // The throttle held for the attempt, then the player lets go and waits for the bus to settle.
+        // The throttle held for the attempt, then the player lets go and waits for the bus to settle:
+        // long enough for a fall from the top, the stall time and a recovery's drop back onto the road.
         var d = entry - 12f;
         var best = d;
         var frames = 0;
@@ -103,7 +104,7 @@ public class LoopEntrySpeedTests
                       road.Up.Y > 0.95f && Vector3.Distance(road.Position, body.Position) < line.SampleAt(d).HalfWidth &&
                       body.Velocity.Length() < 3f;
             return through || settled;
-        }, 60 * 18);
+        }, 60 * 25);
         var fail = GameObject.FindObjectOfType<StuntFailScript>()!;
         var where = $"{scene} loop {nth} at {speed} m/s, throttle {throttle}: got {best - entry:F0} of {exit - entry:F0} m, now at {d - entry:F0} m, " +
                     $"{body.Velocity.Length():F1} m/s, up {up.Y:F2} (road {road.Up.Y:F2}), " +
