@@ -2,9 +2,7 @@ using System.Numerics;
 using StuntBus.Engine.Core;
 using StuntBus.Engine.Input;
 using StuntBus.Engine.Physics;
-using StuntBus.Game.Level.Autopilot;
 using StuntBus.Game.Level.Data;
-using StuntBus.Game.Missions;
 
 namespace StuntBus.Tests.Tracks;
 

@@ -3,7 +3,6 @@ using StuntBus.Engine.Core;
 using StuntBus.Engine.Physics;
 using StuntBus.Game.Content.Tracks;
 using StuntBus.Game.Level;
-using StuntBus.Game.Level.Autopilot;
 using StuntBus.Game.Level.Data;
 using StuntBus.Game.Missions;
 

@@ -4,7 +4,6 @@ using StuntBus.Engine.Physics;
 using StuntBus.Engine.Vehicles;
 using StuntBus.Game.Content.Tracks;
 using StuntBus.Game.Level;
-using StuntBus.Game.Level.Autopilot;
 using StuntBus.Game.Level.Data;
 using StuntBus.Game.Missions;
 using Xunit.Abstractions;
