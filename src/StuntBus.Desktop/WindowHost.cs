@@ -137,7 +137,7 @@ public static partial class WindowHost
             Debug.Log($"Window run: {frames} frames of '{SceneManager.GetActiveScene().Name}'; {stats.Summary()}; " +
                       $"{renderer.DrawnLastFrame} drawn, {renderer.CulledLastFrame} culled, {renderer.MeshUploads} mesh uploads; " +
                       $"chunks {renderer.ChunksDrawnLastFrame} drawn, {renderer.ChunksCulledLastFrame} culled; " +
-                      $"static shadow map drawn {renderer.StaticShadowRenders} times; {renderer.MovingShadowChunksLastFrame} chunks drawn again for moving shadows");
+                      $"static shadow map drawn {renderer.StaticShadowRenders} times; {renderer.MovingShadowRectsLastFrame} rectangles of moving shadow ({renderer.MovingShadowPixelsLastFrame} pixels)");
             return _runScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally

@@ -7,10 +7,12 @@ namespace StuntBus.Desktop.Rendering;
 /// <summary>
 /// The moving casters' shadow (the bus, spinning coins) costs four map taps a pixel, and it can
 /// only fall inside the sun's sweep of their boxes. So the main pass draws with the static map
-/// alone, and the chunks a sweep reaches are drawn again, with both maps, only inside the part of
-/// the picture that sweep covers: the same geometry at the same depth, so only the surfaces in
-/// front are shaded again. Casters far apart keep their own sweep and rectangle; one box around
-/// coins spread over the track would cover most of the picture.
+/// alone. On a single-sample picture the shadow is then laid over the finished picture, inside
+/// the part of it each sweep covers, from the picture's depth: no geometry is drawn again (on a
+/// software rasteriser a second draw of the track under the bus cost more than the shadow).
+/// A multisampled picture has no depth texture to read: there the main pass draws the chunks a
+/// sweep reaches with both maps. Casters far apart keep their own sweep and rectangle; one box
+/// around coins spread over the track would cover most of the picture.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer
 {
@@ -23,120 +25,167 @@ internal sealed unsafe partial class SceneRenderer
     public const float MovingShadowReach = 15f;
     private const int SweepPad = 2;
 
-    // Lit, opaque renderers the main pass drew this frame, and the lowest point of what it drew.
-    private readonly List<MeshRenderer> _litDrawn = new(256);
+    // GL blend factors and equation for the two passes that lay the shadow over the picture.
+    private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOneMinusDstAlpha = 0x0305;
+    private const int GlFuncAdd = 0x8006;
+
+    // The lowest point of what the main pass drew: no sweep needs to reach further down.
     private float _lowestDrawn;
     /// <summary>Casters nearer than this, in metres, share one sweep: the parts of the bus, coins in a row.</summary>
     private const float ClusterGap = 2f;
     private const int MaxSweeps = 32;
 
-    // The moving casters' boxes in the world, from this frame's moving map; then their sweeps and
-    // the picture's rectangle of each.
+    // The moving casters' boxes in the world, from this frame's moving map; then their sweeps,
+    // the lowest height each reaches, and the picture's rectangle of each.
     private readonly Bounds[] _movers = new Bounds[MaxSweeps];
     private int _moverCount;
     private readonly Bounds[] _sweeps = new Bounds[MaxSweeps];
-    private readonly (int X, int Y, int W, int H)[] _sweepRects = new (int, int, int, int)[MaxSweeps];
+    private readonly float[] _sweepFloors = new float[MaxSweeps];
+    private readonly PixelRect[] _sweepRects = new PixelRect[MaxSweeps];
+    private int _sweepCount;
     private readonly Vector3[] _sweepCorners = new Vector3[ShadowReach.Corners];
-    private readonly Vector3[] _chunkCorners = new Vector3[8];
 
-    /// <summary>Chunks drawn a second time for the moving casters' shadow in the last frame.</summary>
-    public int MovingShadowChunksLastFrame { get; private set; }
+    private Shader _movingShadow;
+    private int _locInvViewProj, _locMovingVp, _locSunDir, _locViewPos, _locParams, _locMoving;
+
+    /// <summary>Picture rectangles the moving casters' shadow was laid over in the last frame.</summary>
+    public int MovingShadowRectsLastFrame { get; private set; }
+    /// <summary>Pixels of those rectangles: what the shadow pass costs.</summary>
+    public int MovingShadowPixelsLastFrame { get; private set; }
+
+    private void CreateMovingShadowPass()
+    {
+        _movingShadow = Raylib.LoadShaderFromMemory(Shaders.PostVertex, Shaders.MovingShadowFragment);
+        if (!Raylib.IsShaderValid(_movingShadow))
+            StuntBus.Engine.Services.Debug.LogWarning("The moving shadow pass did not compile; the bus casts no shadow.");
+        _locInvViewProj = Raylib.GetShaderLocation(_movingShadow, "invViewProj");
+        _locMovingVp = Raylib.GetShaderLocation(_movingShadow, "movingVP");
+        _locSunDir = Raylib.GetShaderLocation(_movingShadow, "sunDir");
+        _locViewPos = Raylib.GetShaderLocation(_movingShadow, "viewPos");
+        _locParams = Raylib.GetShaderLocation(_movingShadow, "shadowParams");
+        _locMoving = Raylib.GetShaderLocation(_movingShadow, "movingShadow");
+    }
 
     private void BeginLitPass()
     {
-        _litDrawn.Clear();
         _lowestDrawn = float.MaxValue;
-        MovingShadowChunksLastFrame = 0;
+        _sweepCount = 0;
+        MovingShadowRectsLastFrame = 0;
+        // See-through surfaces blend their colour but leave the alpha of what is behind them: it
+        // carries that surface's sun share for the moving shadow pass.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Notes a renderer the main pass drew, for <see cref="DrawMovingShadows"/>.</summary>
-    private void NoteLitDrawn(MeshRenderer r, in Bounds bounds)
+    private static void EndLitPass() => Rlgl.SetBlendMode(BlendMode.Alpha);
+
+    /// <summary>Notes a renderer the main pass drew, for the sweeps' floor.</summary>
+    private void NoteLitDrawn(in Bounds bounds)
     {
-        if (!_shadowsOn) return;
-        _lowestDrawn = MathF.Min(_lowestDrawn, bounds.Min.Y);
-        if (!r.Material.Unlit && r.Material.Color.A >= 1f) _litDrawn.Add(r);
+        if (_shadowsOn) _lowestDrawn = MathF.Min(_lowestDrawn, bounds.Min.Y);
     }
 
-    private void DrawMovingShadows(in Matrix4x4 viewProj, in Frustum frustum, Vector3 sunDir, int pixelsWide, int pixelsHigh)
+    /// <summary>
+    /// The sun's sweep of each cluster of moving casters, down to <paramref name="floorY"/> at the
+    /// lowest, and the rectangle of the picture it covers; sweeps out of the picture are dropped.
+    /// </summary>
+    private void FindSweeps(in Matrix4x4 viewProj, Vector3 sunDir, float floorY, int pixelsWide, int pixelsHigh)
     {
-        if (!_shadowsOn || _moverCount == 0 || _litDrawn.Count == 0) return;
+        _sweepCount = 0;
+        if (!_shadowsOn || _moverCount == 0) return;
         var clusters = ShadowReach.Cluster(_movers, _moverCount, ClusterGap);
-        var sweeps = 0;
+        var world = StuntBus.Engine.Physics.Physics.ActiveWorld;
         for (var k = 0; k < clusters; k++)
         {
             var movers = _movers[k];
-            var sweep = ShadowReach.Sweep(movers, sunDir, MathF.Max(_lowestDrawn, movers.Min.Y - MovingShadowReach), ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
+            var floor = MathF.Max(floorY, movers.Min.Y - MovingShadowReach);
+            // Swept until the top of the box reaches the floor: the roof's shadow falls furthest.
+            var height = movers.Max.Y - movers.Min.Y;
+            var sweep = ShadowReach.Sweep(movers, sunDir, floor - height, ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
             if (!ShadowReach.PictureRect(_sweepCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out var x, out var y, out var w, out var h))
                 continue;
-            _sweeps[sweeps] = sweep;
-            _sweepRects[sweeps++] = (x, y, w, h);
-        }
-        if (sweeps == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        var scissor = (-1, -1, -1, -1);
-        var program = _shadowed;
-        _litMaterial.Shader = program.Shader;
-        for (var i = 0; i < _litDrawn.Count; i++)
-        {
-            var r = _litDrawn[i];
-            var world = r.Transform.LocalToWorldMatrix;
-            var gpu = _meshes.Get(r.Mesh!);
-            var drawn = false;
-            Matrix4x4 m = default;
-            for (var c = 0; c < gpu.Chunks.Count; c++)
+            // In the picture: how far down it really needs to go (asked only of casters in view).
+            var under = ShadowFloor.Find(world, movers, sunDir, MovingShadowReach);
+            if (under > floor)
             {
-                var box = gpu.Bounds[c].Transformed(world);
-                if (!frustum.Intersects(box) || !_movingBox.Intersects(box)) continue;
-                // Once, inside the rectangles of the sweeps it reaches: a draw per sweep would
-                // transform a long stretch of track again for every coin along it.
-                int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
-                for (var k = 0; k < sweeps; k++)
-                {
-                    if (!ShadowReach.Overlaps(box, _sweeps[k])) continue;
-                    var (x, y, w, h) = _sweepRects[k];
-                    x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
-                    x1 = Math.Max(x1, x + w); y1 = Math.Max(y1, y + h);
-                }
-                if (x0 > x1) continue;
-                // And only where the chunk itself is in the picture: a stretch of track crosses
-                // a coin's rectangle, it need not fill the span between two coins.
-                ChunkCorners(box, _chunkCorners);
-                if (!ShadowReach.PictureRect(_chunkCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out var cx, out var cy, out var cw, out var ch))
+                floor = under;
+                sweep = ShadowReach.Sweep(movers, sunDir, floor - height, ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
+                if (!ShadowReach.PictureRect(_sweepCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out x, out y, out w, out h))
                     continue;
-                x0 = Math.Max(x0, cx); y0 = Math.Max(y0, cy);
-                x1 = Math.Min(x1, cx + cw); y1 = Math.Min(y1, cy + ch);
-                if (x0 >= x1 || y0 >= y1) continue;
-                if (!drawn)
-                {
-                    var mat = r.Material;
-                    var shading = new Vector2(0f, mat.Emissive);
-                    if (program.LastShading != shading)
-                    {
-                        Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
-                        program.LastShading = shading;
-                    }
-                    _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-                    m = world.ToRaylib();
-                    drawn = true;
-                }
-                var rect = (x0, y0, x1 - x0, y1 - y0);
-                if (rect != scissor)
-                {
-                    Rlgl.Scissor(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
-                    scissor = rect;
-                }
-                Raylib.DrawMesh(gpu.Chunks[c], _litMaterial, m);
-                MovingShadowChunksLastFrame++;
             }
+            _sweeps[_sweepCount] = sweep;
+            _sweepFloors[_sweepCount] = floor;
+            _sweepRects[_sweepCount++] = new PixelRect(x, y, w, h);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
     }
 
-    private static void ChunkCorners(in Bounds b, Vector3[] into)
+    /// <summary>True when the chunk's box reaches one of this frame's sweeps (multisampled pictures).</summary>
+    private bool InSweep(in Bounds box)
     {
-        for (var i = 0; i < 8; i++)
-            into[i] = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+        if (!_movingBox.Intersects(box)) return false;
+        for (var k = 0; k < _sweepCount; k++)
+            if (ShadowReach.Overlaps(box, _sweeps[k])) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Lays the moving casters' shadow over the finished single-sample picture: the first pass
+    /// multiplies each pixel's sun share (its alpha) by the part of the sun the casters take away,
+    /// the second scales the colour by one minus that. Rectangles are merged first so that no
+    /// pixel is darkened twice.
+    /// </summary>
+    private void LayMovingShadows(SceneTarget target, in Matrix4x4 viewProj, Vector3 sunDir, Vector3 camPos, int pixelsWide, int pixelsHigh)
+    {
+        if (_sweepCount == 0 || target.DepthTexture == 0 || !Raylib.IsShaderValid(_movingShadow)) return;
+        var floor = float.MaxValue;
+        for (var k = 0; k < _sweepCount; k++) floor = MathF.Min(floor, _sweepFloors[k]);
+        var rects = PixelRect.MergeOverlapping(_sweepRects, _sweepCount);
+        MovingShadowRectsLastFrame = rects;
+        MovingShadowPixelsLastFrame = 0;
+        for (var k = 0; k < rects; k++) MovingShadowPixelsLastFrame += _sweepRects[k].Width * _sweepRects[k].Height;
+
+        Matrix4x4.Invert(viewProj, out var invViewProj);
+        var picture = new Texture2D { Id = target.DepthTexture, Width = pixelsWide, Height = pixelsHigh, Mipmaps = 1 };
+        var whole = new Rectangle(0, 0, pixelsWide, pixelsHigh);
+        target.BeginColorOnly();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableScissorTest();
+
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.SetBlendFactors(GlZero, GlSrcAlpha, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(_movingShadow);
+        Raylib.SetShaderValueMatrix(_movingShadow, _locInvViewProj, invViewProj.ToRaylib());
+        Raylib.SetShaderValueMatrix(_movingShadow, _locMovingVp, _moving.ViewProjection.ToRaylib());
+        Raylib.SetShaderValue(_movingShadow, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_movingShadow, _locViewPos, camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_movingShadow, _locParams, new Vector4(1f / pixelsWide, 1f / pixelsHigh, 1f / _moving.Size, floor),
+            ShaderUniformDataType.Vec4);
+        for (var k = 0; k < rects; k++)
+        {
+            // The batch binds the map afresh for each flush; the scissor changes only between flushes.
+            Raylib.SetShaderValueTexture(_movingShadow, _locMoving, _moving.Texture);
+            var r = _sweepRects[k];
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Raylib.DrawTexturePro(picture, whole, whole, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Raylib.EndShaderMode();
+
+        Rlgl.ColorMask(true, true, true, false);
+        Rlgl.SetBlendFactors(GlZero, GlOneMinusDstAlpha, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        for (var k = 0; k < rects; k++)
+        {
+            var r = _sweepRects[k];
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Raylib.DrawRectangle(0, 0, pixelsWide, pixelsHigh, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableScissorTest();
+        target.EndColorOnly();
     }
 }

@@ -47,6 +47,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         CreateShadowMaps();
+        CreateMovingShadowPass();
         _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _static.Texture;
         _litMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = _moving.Texture;
     }
@@ -108,6 +109,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var frustum = Frustum.FromViewProjection(viewProj);
         BeginLitPass();
+        // A single-sample picture takes the moving casters' shadow afterwards, from its depth; a
+        // multisampled one in this pass, where the sweeps reach.
+        var layShadowsOver = target.DepthTexture != 0;
+        if (!layShadowsOver) FindSweeps(viewProj, sunDir, float.MinValue, pixelsWide, pixelsHigh);
         var drawDistance = DrawDistance;
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -126,11 +131,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             DrawRenderer(r, world, frustum);
-            NoteLitDrawn(r, bounds);
+            NoteLitDrawn(bounds);
             DrawnLastFrame++;
         }
 
-        DrawMovingShadows(viewProj, frustum, sunDir, pixelsWide, pixelsHigh);
+        EndLitPass();
+        if (layShadowsOver && _shadowsOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelview);
+            FindSweeps(viewProj, sunDir, _lowestDrawn, pixelsWide, pixelsHigh);
+            LayMovingShadows(target, viewProj, sunDir, camPos, pixelsWide, pixelsHigh);
+            Rlgl.SetMatrixProjection(proj.ToRaylib());
+            Rlgl.SetMatrixModelView(view.ToRaylib());
+            Rlgl.EnableDepthTest();
+        }
         Rlgl.EnableColorBlend();
         DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
@@ -159,8 +176,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (split) ChunksCulledLastFrame++;
                 continue;
             }
-            // The moving casters' shadow is added afterwards, where it can fall (DrawMovingShadows).
-            var program = _shadowsOn && !mat.Unlit && _staticBox.Intersects(box) ? _staticLit : _plain;
+            // The moving casters' shadow takes both maps, only where it can fall (see MovingShadows).
+            var program = !_shadowsOn || mat.Unlit || !_staticBox.Intersects(box) ? _plain
+                : _sweepCount > 0 && InSweep(box) ? _shadowed : _staticLit;
             if (program.LastShading != shading)
             {
                 Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
@@ -221,5 +239,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _staticLit.Unload();
         _plain.Unload();
         Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_movingShadow);
     }
 }

@@ -9,13 +9,15 @@ namespace StuntBus.Desktop.Rendering;
 /// HUD is drawn after <see cref="End"/>, straight into the window and never multisampled.
 /// Main thread, between BeginDrawing and EndDrawing; made again when the window size changes.
 /// </summary>
-internal sealed class SceneTarget : IDisposable
+internal sealed unsafe class SceneTarget : IDisposable
 {
     private const int Samples = 4;
 
     private readonly Shader _edgeFilter;
     private readonly int _locTexel;
     private RenderTexture2D _target;
+    // The single-sample picture's colour without its depth, so a pass can read the depth as a texture.
+    private uint _colorOnly;
     // The filtered picture, when the picture is drawn smaller than the window.
     private RenderTexture2D _filtered;
     private uint _colorBuffer, _depthBuffer;
@@ -23,6 +25,12 @@ internal sealed class SceneTarget : IDisposable
     private int _outWidth, _outHeight;
 
     public AntiAliasing Mode { get; private set; }
+
+    /// <summary>
+    /// The single-sample picture's depth as a texture (0 for a multisampled picture), readable
+    /// between <see cref="BeginColorOnly"/> and <see cref="EndColorOnly"/>.
+    /// </summary>
+    public uint DepthTexture => _colorOnly != 0 ? _target.Depth.Id : 0;
 
     /// <summary>
     /// Share of the window's size the picture is drawn at, then scaled up into the window (0.25..1).
@@ -54,6 +62,23 @@ internal sealed class SceneTarget : IDisposable
         var (w, h) = PixelSize(width, height);
         if (w != _width || h != _height || _target.Id == 0) Create(w, h);
         Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>
+    /// Within <see cref="Begin"/>/<see cref="End"/>, draws into the picture's colour alone, so its
+    /// depth can be sampled without feeding back into itself. Flushes raylib's batch.
+    /// </summary>
+    public void BeginColorOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_colorOnly);
+    }
+
+    /// <summary>Back to the picture with its depth.</summary>
+    public void EndColorOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_target.Id);
     }
 
     /// <summary>Puts the picture into the window: resolves the samples or filters the edges.</summary>
@@ -114,12 +139,37 @@ internal sealed class SceneTarget : IDisposable
             Release();
             Mode = AntiAliasing.EdgeFilter;
         }
-        if (Mode == AntiAliasing.EdgeFilter)
+        if (Mode == AntiAliasing.EdgeFilter) CreateSingleSample();
+    }
+
+    private void CreateSingleSample()
+    {
+        // Made by hand rather than LoadRenderTexture: the depth must be a texture, not a renderbuffer.
+        var fbo = Rlgl.LoadFramebuffer();
+        var color = Rlgl.LoadTexture(null, _width, _height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var depth = Rlgl.LoadTextureDepth(_width, _height, false);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        _colorOnly = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(_colorOnly, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        complete = complete && Rlgl.FramebufferComplete(_colorOnly);
+        Rlgl.DisableFramebuffer();
+        _target = new RenderTexture2D
         {
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = _width, Height = _height, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        if (!complete)
+        {
+            // No depth texture to read here: a plain render texture, and the passes that need the depth are skipped.
+            Debug.LogWarning("The picture's depth could not be made a texture; drawing without it.");
+            Release();
+            _target = Raylib.LoadRenderTexture(_width, _height);
         }
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
     }
 
     private bool CreateMultisampled()
@@ -148,6 +198,9 @@ internal sealed class SceneTarget : IDisposable
     {
         if (_filtered.Id != 0) Raylib.UnloadRenderTexture(_filtered);
         _filtered = default;
+        // Holds no attachment of its own: unloading it frees only the framebuffer.
+        if (_colorOnly != 0) Rlgl.UnloadFramebuffer(_colorOnly);
+        _colorOnly = 0;
         if (_target.Id == 0) return;
         if (Mode == AntiAliasing.Msaa4x)
         {

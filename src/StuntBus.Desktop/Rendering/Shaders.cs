@@ -119,12 +119,21 @@ internal static class Shaders
         void main()
         {
             vec3 color = fragBase.rgb;
-            #ifdef SHADOWS
-            color += fragSun * sunVisibility();
-            #endif
+            float sunShare = 0.0;
             float fog = clamp((length(fragView) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
-            finalColor = vec4(color, fragBase.a);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            #ifdef SHADOWS
+            vec3 sunLit = fragSun * sunVisibility();
+            color += sunLit;
+            #endif
+            vec3 seen = mix(color, fogColor, fog);
+            #ifdef SHADOWS
+            // An opaque pixel's alpha carries the share of its brightness the sun gives it, so the
+            // moving casters' shadow can be laid over the finished picture (MovingShadowFragment).
+            const vec3 luma = vec3(0.299, 0.587, 0.114);
+            sunShare = clamp(dot(sunLit, luma) * (1.0 - fog) / max(dot(seen, luma), 1e-4), 0.0, 1.0);
+            #endif
+            finalColor = vec4(seen, fragBase.a < 0.999 ? fragBase.a : sunShare);
         }
         """;
 
@@ -143,6 +152,51 @@ internal static class Shaders
     /// <summary>The lit shader without shadows (shadows off, unlit, or beyond both maps): no map coordinates, no taps.</summary>
     public const string PlainVertex = Plain + LitVertexBody;
     public const string PlainFragment = Plain + LitFragmentBody;
+
+    // The moving casters' shadow over the finished single-sample picture, inside the rectangles
+    // their sweeps reach: each pixel's surface is found again from the picture's depth, the moving
+    // map is asked as the lit shader would (the face normal from the depth's slopes gives its
+    // bias), and the alpha (the sun's share of the pixel) is scaled by the part of the sun the
+    // casters block. A second pass scales the colour by one minus that (see
+    // SceneRenderer.MovingShadows). The maps' answers multiply, where the lit shader takes the
+    // smaller: the two differ only where the bus's shadow crosses a soft static edge.
+    public const string MovingShadowFragment = """
+        #version 330
+        uniform sampler2D texture0;         // the picture's depth
+        uniform sampler2DShadow movingShadow;
+        uniform mat4 invViewProj;
+        uniform mat4 movingVP;
+        uniform vec3 sunDir;
+        uniform vec3 viewPos;
+        uniform vec4 shadowParams;          // xy: picture texel, z: moving map texel, w: no shadow below this height
+        out vec4 finalColor;
+
+        float faded(vec3 p, float lit)
+        {
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * step(p.z, 1.0);
+            return mix(1.0, lit, fade);
+        }
+
+        void main()
+        {
+            float depth = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).r;
+            vec4 h = invViewProj * vec4(gl_FragCoord.xy * shadowParams.xy * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
+            vec3 p = h.xyz / h.w;
+            vec3 n = cross(dFdx(p), dFdy(p));
+            n *= sign(dot(n, viewPos - p));
+            float ndl = max(dot(n, -sunDir) * inversesqrt(max(dot(n, n), 1e-12)), 0.0);
+            vec3 pm = (movingVP * vec4(p, 1.0)).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, mix(0.0030, 0.0006, ndl));
+            float o = shadowParams.z * 0.75;
+            float lit = 0.25 * (texture(movingShadow, pm + vec3(-o, -o, 0.0))
+                              + texture(movingShadow, pm + vec3(o, -o, 0.0))
+                              + texture(movingShadow, pm + vec3(-o, o, 0.0))
+                              + texture(movingShadow, pm + vec3(o, o, 0.0)));
+            // The sky (nothing drawn) and the ground far below the casters keep all their light.
+            float blocked = (1.0 - faded(pm, lit)) * step(depth, 0.999999) * step(shadowParams.w, p.y);
+            finalColor = vec4(0.0, 0.0, 0.0, blocked);
+        }
+        """;
 
     public const string DepthVertex = """
         #version 330

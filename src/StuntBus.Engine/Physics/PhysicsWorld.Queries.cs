@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private const float EdgeNudge = 5e-4f;
     private Rigidbody? _queryIgnore;
     private bool _queryTriggers;
+    private bool _queryStaticOnly;
 
     /// <summary>
     /// The nearest collider along a ray (main thread). Triggers are skipped unless asked for, and
@@ -49,6 +50,24 @@ public sealed partial class PhysicsWorld
         hit.Distance = lambda;
         hit.Collider = collider;
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="Raycast"/>, meeting only colliders without a rigid body (the ground, the track,
+    /// the scenery): what lies under a moving body, whatever else moves through the ray. Main
+    /// thread; allocates nothing.
+    /// </summary>
+    public bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        _queryStaticOnly = true;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance);
+        }
+        finally
+        {
+            _queryStaticOnly = false;
+        }
     }
 
     /// <summary>
@@ -89,6 +108,7 @@ public sealed partial class PhysicsWorld
         // A static body prepared with its scene is not there until its collider comes on.
         if (link.StaticCollider is { InWorld: false }) return false;
         if (_queryIgnore != null && link.Rigidbody == _queryIgnore) return false;
+        if (_queryStaticOnly && link.Rigidbody != null) return false;
         if (!_queryTriggers && link.HasTriggers && IsTriggerShape(shape)) return false;
         return true;
     }
