@@ -10,7 +10,9 @@ internal sealed partial class SceneRenderer
 {
     /// <summary>
     /// The sky: SkyTop high up fading to SkyHorizon at the horizon line, which follows the camera's pitch.
-    /// Below the horizon the horizon colour stays (fog meets it there).
+    /// Below the horizon the horizon colour (the picture's clear colour) stays, where fog meets it.
+    /// Drawn at the far depth after the opaque meshes, with the depth test on: only where nothing
+    /// was drawn. Needs the picture's 2D matrices and a flushed batch (its quad then lies at the far depth).
     /// </summary>
     private static void DrawSky(Camera camera, int width, int height)
     {
@@ -23,7 +25,6 @@ internal sealed partial class SceneRenderer
         var topY = horizonY - height * 1.1f;
         var top = RenderSettings.SkyTop.ToRaylib();
         var horizon = RenderSettings.SkyHorizon.ToRaylib();
-        Raylib.ClearBackground(horizon);
         if (horizonY > 0)
             Raylib.DrawRectangleGradientV(0, (int)topY, width, (int)(horizonY - topY) + 1, top, horizon);
     }

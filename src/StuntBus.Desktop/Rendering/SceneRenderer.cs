@@ -15,6 +15,9 @@ namespace StuntBus.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
+    // This frame's chunks in view, in drawing order once sorted; grows (once) to the busiest view.
+    private ChunkDraw[] _draws = new ChunkDraw[512];
+    private int _drawCount;
     // Lit shader variants: both maps (only where the moving casters' shadow can fall, see
     // DrawMovingShadows), the static map (one tap; chunks its box reaches), or none (no map
     // coordinates or taps to pay for: shadows off, unlit, or beyond the maps).
@@ -87,9 +90,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         target.Begin(width, height);
         var (pixelsWide, pixelsHigh) = target.PixelSize(width, height);
         // The sky and the opaque meshes replace what is behind them: blending would only read the
-        // target back for nothing. (The sky's batch is drawn with the state of its flush below.)
+        // target back for nothing. The sky is drawn after the opaque meshes, where they left the
+        // far depth: only its visible part is shaded.
         Rlgl.DisableColorBlend();
-        DrawSky(camera, pixelsWide, pixelsHigh);
+        Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
         _shadowsOn = shadowsOn;
         if (shadowsOn)
         {
@@ -109,6 +113,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var frustum = Frustum.FromViewProjection(viewProj);
         BeginLitPass();
+        _drawCount = 0;
         // A single-sample picture takes the moving casters' shadow afterwards, from its depth; a
         // multisampled one in this pass, where the sweeps reach.
         var layShadowsOver = target.DepthTexture != 0;
@@ -130,24 +135,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 CulledLastFrame++;
                 continue;
             }
-            DrawRenderer(r, world, frustum);
+            CollectChunks(r, world, frustum, camPos);
             NoteLitDrawn(bounds);
             DrawnLastFrame++;
         }
+        DrawOrder.Sort(_draws.AsSpan(0, _drawCount));
+        var firstSeeThrough = DrawChunks(0, seeThrough: false);
 
-        EndLitPass();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        DrawSky(camera, pixelsWide, pixelsHigh);
+        Rlgl.DrawRenderBatchActive();
         if (layShadowsOver && _shadowsOn)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(savedProjection);
-            Rlgl.SetMatrixModelView(savedModelview);
             FindSweeps(viewProj, sunDir, _lowestDrawn, pixelsWide, pixelsHigh);
             LayMovingShadows(target, viewProj, sunDir, camPos, pixelsWide, pixelsHigh);
-            Rlgl.SetMatrixProjection(proj.ToRaylib());
-            Rlgl.SetMatrixModelView(view.ToRaylib());
             Rlgl.EnableDepthTest();
         }
+        Rlgl.SetMatrixProjection(proj.ToRaylib());
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        DrawChunks(firstSeeThrough, seeThrough: true);
+        EndLitPass();
         Rlgl.EnableColorBlend();
         DrawWorldOverlays(camera);
         Rlgl.DrawRenderBatchActive();
@@ -159,16 +169,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.EndFrame(StuntBus.Engine.Core.SceneManager.GetActiveScene());
     }
 
-    private void DrawRenderer(MeshRenderer r, in Matrix4x4 world, in Frustum frustum)
+    /// <summary>Adds the chunks of the renderer's mesh that the frustum touches to this frame's draws.</summary>
+    private void CollectChunks(MeshRenderer r, in Matrix4x4 world, in Frustum frustum, Vector3 camPos)
     {
-        var mat = r.Material;
-        var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
         var gpu = _meshes.Get(r.Mesh!);
-        var chunks = gpu.Chunks;
-        var split = chunks.Count > 1;
-        var m = world.ToRaylib();
-        for (var c = 0; c < chunks.Count; c++)
+        var split = gpu.Chunks.Count > 1;
+        var seeThrough = r.Material.Color.A < 1f;
+        for (var c = 0; c < gpu.Chunks.Count; c++)
         {
             var box = gpu.Bounds[c].Transformed(world);
             if (!frustum.Intersects(box))
@@ -176,20 +183,39 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (split) ChunksCulledLastFrame++;
                 continue;
             }
+            if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
+            _draws[_drawCount++] = new ChunkDraw(r, world, box, c, ChunkDraw.DistanceSquared(box, camPos), seeThrough);
+            if (split) ChunksDrawnLastFrame++;
+        }
+    }
+
+    /// <summary>
+    /// Draws this frame's sorted draws from <paramref name="from"/> while they are (or are not)
+    /// see-through; returns where it stopped.
+    /// </summary>
+    private int DrawChunks(int from, bool seeThrough)
+    {
+        if (seeThrough) Rlgl.EnableColorBlend();
+        var i = from;
+        for (; i < _drawCount && _draws[i].SeeThrough == seeThrough; i++)
+        {
+            ref readonly var d = ref _draws[i];
+            var mat = d.Renderer.Material;
+            var shading = new Vector2(mat.Unlit ? 1f : 0f, mat.Emissive);
             // The moving casters' shadow takes both maps, only where it can fall (see MovingShadows).
-            var program = !_shadowsOn || mat.Unlit || !_staticBox.Intersects(box) ? _plain
-                : _sweepCount > 0 && InSweep(box) ? _shadowed : _staticLit;
+            var program = !_shadowsOn || mat.Unlit || !_staticBox.Intersects(d.Box) ? _plain
+                : _sweepCount > 0 && InSweep(d.Box) ? _shadowed : _staticLit;
             if (program.LastShading != shading)
             {
                 Raylib.SetShaderValue(program.Shader, program.Shading, shading, ShaderUniformDataType.Vec2);
                 program.LastShading = shading;
             }
             _litMaterial.Shader = program.Shader;
-            if (mat.Color.A < 1f) Rlgl.EnableColorBlend();
-            Raylib.DrawMesh(chunks[c], _litMaterial, m);
-            if (mat.Color.A < 1f) Rlgl.DisableColorBlend();
-            if (split) ChunksDrawnLastFrame++;
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
+            Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!).Chunks[d.Chunk], _litMaterial, d.World.ToRaylib());
         }
+        if (seeThrough) Rlgl.DisableColorBlend();
+        return i;
     }
 
     /// <summary>Draws the chunks of the renderer's mesh that the frustum touches.</summary>
