@@ -26,14 +26,17 @@ internal readonly struct ChunkDraw(MeshRenderer renderer, in Matrix4x4 world, in
 /// them before shading it; then see-through ones furthest first, so each blends over what is
 /// behind it. Pure.
 /// </summary>
-internal readonly struct DrawOrder : IComparer<ChunkDraw>
+internal static class DrawOrder
 {
-    public int Compare(ChunkDraw a, ChunkDraw b)
+    // One delegate for good: sorting through a comparer object would box it and make a delegate every call.
+    private static readonly Comparison<ChunkDraw> Order = Compare;
+
+    public static int Compare(ChunkDraw a, ChunkDraw b)
     {
         if (a.SeeThrough != b.SeeThrough) return a.SeeThrough ? 1 : -1;
         return a.SeeThrough ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>Sorts in place; allocates nothing.</summary>
-    public static void Sort(Span<ChunkDraw> draws) => draws.Sort(new DrawOrder());
+    public static void Sort(Span<ChunkDraw> draws) => draws.Sort(Order);
 }
