@@ -224,7 +224,9 @@ internal static class Shaders
         """;
 
     // Finds high-contrast edges from the luma of the four diagonal neighbours and blends along
-    // them with filtered taps; flat areas (most of a frame) leave after five plain reads.
+    // them with two filtered taps a third of a pixel or so either side (the narrow blend alone: on a
+    // software rasteriser every pixel pays for every tap, whichever way its branch goes, and a
+    // wider second pair cost an eighth of the whole frame for an edge only a little smoother).
     public const string EdgeFilterFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -237,7 +239,7 @@ internal static class Shaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            // Unfiltered fetches for the test: most pixels stop here, having paid for five reads.
+            // Unfiltered fetches for the test; flat areas keep their own colour.
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 c = clamp(ivec2(uv / texel), ivec2(1), last - 1);
             vec3 rgbM = texelFetch(texture0, c, 0).rgb;
@@ -254,9 +256,7 @@ internal static class Shaders
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
             vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lB = luma(b);
-            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+            finalColor = vec4(a, 1.0);
         }
         """;
 }
