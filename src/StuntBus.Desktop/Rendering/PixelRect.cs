@@ -15,12 +15,15 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
         return new PixelRect(x, y, Math.Max(Right, o.Right) - x, Math.Max(Top, o.Top) - y);
     }
 
+    public long Area => (long)Width * Height;
+
     /// <summary>
-    /// Replaces rectangles that share pixels by the rectangle around them, until no two do, so a
-    /// pass over each touches every pixel once. The result is the first returned count of
-    /// <paramref name="rects"/>; every pixel of the input lies in one of them.
+    /// Replaces two rectangles that share pixels by the rectangle around them wherever that one
+    /// has no more pixels than the two have between them (a pixel they share counts twice: a pass
+    /// over each would shade it twice), until no such pair is left. The result is the first
+    /// returned count of <paramref name="rects"/>; every pixel of the input lies in one of them.
     /// </summary>
-    public static int MergeOverlapping(Span<PixelRect> rects, int count)
+    public static int MergeWhereCheaper(Span<PixelRect> rects, int count)
     {
         var merged = true;
         while (merged)
@@ -30,7 +33,9 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
                 for (var j = i + 1; j < count; j++)
                 {
                     if (!rects[i].Overlaps(rects[j])) continue;
-                    rects[i] = rects[i].Union(rects[j]);
+                    var union = rects[i].Union(rects[j]);
+                    if (union.Area > rects[i].Area + rects[j].Area) continue;
+                    rects[i] = union;
                     rects[j] = rects[--count];
                     merged = true;
                     j = i;

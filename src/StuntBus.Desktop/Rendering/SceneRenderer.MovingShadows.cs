@@ -130,19 +130,21 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Lays the moving casters' shadow over the finished single-sample picture: the first pass
-    /// multiplies each pixel's sun share (its alpha) by the part of the sun the casters take away,
-    /// the second scales the colour by one minus that. Rectangles are merged first so that no
-    /// pixel is darkened twice.
+    /// multiplies each pixel's sun share (its alpha) by the part of the sun the casters block,
+    /// the second scales the colour by one minus that and clears the alpha. Where rectangles
+    /// overlap, both passes may run twice on a pixel and give the same picture: the second
+    /// colour pass finds no alpha left, and the first changes a pixel only in a soft shadow edge
+    /// (the blocked part squared). Overlapping rectangles are merged where that shades fewer pixels.
     /// </summary>
     private void LayMovingShadows(SceneTarget target, in Matrix4x4 viewProj, Vector3 sunDir, Vector3 camPos, int pixelsWide, int pixelsHigh)
     {
         if (_sweepCount == 0 || target.DepthTexture == 0 || !Raylib.IsShaderValid(_movingShadow)) return;
         var floor = float.MaxValue;
         for (var k = 0; k < _sweepCount; k++) floor = MathF.Min(floor, _sweepFloors[k]);
-        var rects = PixelRect.MergeOverlapping(_sweepRects, _sweepCount);
+        var rects = PixelRect.MergeWhereCheaper(_sweepRects, _sweepCount);
         MovingShadowRectsLastFrame = rects;
         MovingShadowPixelsLastFrame = 0;
-        for (var k = 0; k < rects; k++) MovingShadowPixelsLastFrame += _sweepRects[k].Width * _sweepRects[k].Height;
+        for (var k = 0; k < rects; k++) MovingShadowPixelsLastFrame += (int)_sweepRects[k].Area;
 
         Matrix4x4.Invert(viewProj, out var invViewProj);
         var picture = new Texture2D { Id = target.DepthTexture, Width = pixelsWide, Height = pixelsHigh, Mipmaps = 1 };
@@ -172,9 +174,9 @@ internal sealed unsafe partial class SceneRenderer
         }
         Raylib.EndShaderMode();
 
-        Rlgl.ColorMask(true, true, true, false);
-        Rlgl.SetBlendFactors(GlZero, GlOneMinusDstAlpha, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOneMinusDstAlpha, GlZero, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         for (var k = 0; k < rects; k++)
         {
             var r = _sweepRects[k];
@@ -183,7 +185,6 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.DrawRenderBatchActive();
         }
 
-        Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableScissorTest();
         target.EndColorOnly();

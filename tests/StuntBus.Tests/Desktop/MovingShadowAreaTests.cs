@@ -75,24 +75,27 @@ public sealed class MovingShadowAreaTests
     {
         // apart stay apart, touching edges share no pixel
         { [new(0, 0, 10, 10), new(10, 0, 10, 10)], [new(0, 0, 10, 10), new(10, 0, 10, 10)] },
-        // overlapping become their union
-        { [new(0, 0, 10, 10), new(5, 5, 10, 10)], [new(0, 0, 15, 15)] },
-        // a union that grows into a third merges it too, even one checked before
-        { [new(30, 0, 5, 5), new(0, 0, 10, 10), new(8, 0, 24, 3)], [new(0, 0, 35, 10)] },
+        // a corner overlap: the union (225) costs more than the two (200), so they stay
+        { [new(0, 0, 10, 10), new(5, 5, 10, 10)], [new(0, 0, 10, 10), new(5, 5, 10, 10)] },
+        // mostly overlapping become their union
+        { [new(0, 0, 10, 10), new(2, 0, 10, 10)], [new(0, 0, 12, 10)] },
+        // a union that grows over a third merges it too, even one checked before
+        { [new(10, 0, 10, 10), new(0, 0, 12, 10), new(0, 0, 20, 9)], [new(0, 0, 20, 10)] },
         // one inside another
         { [new(0, 0, 100, 50), new(20, 10, 5, 5)], [new(0, 0, 100, 50)] },
+        // coins along a diagonal: each pair overlaps a little; one box around them would be far bigger
+        { [new(0, 0, 10, 10), new(8, 8, 10, 10), new(16, 16, 10, 10)], [new(0, 0, 10, 10), new(8, 8, 10, 10), new(16, 16, 10, 10)] },
     };
 
     [Theory]
     [MemberData(nameof(MergeCases))]
-    public void MergeOverlapping_LeavesNoTwoSharingAPixel_AndCoversEveryInputPixel(PixelRect[] input, PixelRect[] expected)
+    public void MergeWhereCheaper_NeverShadesMorePixels_AndCoversEveryInputPixel(PixelRect[] input, PixelRect[] expected)
     {
         var rects = (PixelRect[])input.Clone();
-        var n = PixelRect.MergeOverlapping(rects, rects.Length);
+        var n = PixelRect.MergeWhereCheaper(rects, rects.Length);
         var result = rects[..n];
         Assert.Equal(expected.OrderBy(r => r.X).ThenBy(r => r.Y), result.OrderBy(r => r.X).ThenBy(r => r.Y));
-        for (var i = 0; i < n; i++)
-            for (var j = i + 1; j < n; j++) Assert.False(result[i].Overlaps(result[j]));
+        Assert.True(result.Sum(r => r.Area) <= input.Sum(r => r.Area));
         foreach (var r in input) Assert.Contains(result, m => m.X <= r.X && m.Y <= r.Y && m.Right >= r.Right && m.Top >= r.Top);
     }
 }
