@@ -14,7 +14,7 @@ internal sealed partial class SceneRenderer
     /// Drawn at the far depth after the opaque meshes, with the depth test on: only where nothing
     /// was drawn. Needs the picture's 2D matrices and a flushed batch (its quad then lies at the far depth).
     /// </summary>
-    private static void DrawSky(Camera camera, int width, int height)
+    private void DrawSky(Camera camera, int width, int height)
     {
         var fwd = camera.Transform.Forward;
         var pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
@@ -25,8 +25,10 @@ internal sealed partial class SceneRenderer
         var topY = horizonY - height * 1.1f;
         var top = RenderSettings.SkyTop.ToRaylib();
         var horizon = RenderSettings.SkyHorizon.ToRaylib();
-        if (horizonY > 0)
-            Raylib.DrawRectangleGradientV(0, (int)topY, width, (int)(horizonY - topY) + 1, top, horizon);
+        if (horizonY <= 0) return;
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangleGradientV(0, (int)topY, width, (int)(horizonY - topY) + 1, top, horizon);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Additive glows for lens flares in front of the camera and inside the picture.</summary>

@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private bool _shadowsOn;
     private Frustum _staticBox, _movingBox;
     private Shader _depth;
+    private Shader _sky;
     private Material _litMaterial;
     private Material _depthMaterial;
 
@@ -44,6 +45,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _staticLit = new LitProgram(Shaders.StaticLitVertex, Shaders.StaticLitFragment, "lit (static shadows)");
         _plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, "unshadowed lit");
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.ColorVertex, Shaders.ColorFragment);
 
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _plain.Shader;
@@ -265,6 +267,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _staticLit.Unload();
         _plain.Unload();
         Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_sky);
         Raylib.UnloadShader(_movingShadow);
     }
 }
