@@ -97,7 +97,13 @@ internal sealed partial class UiPainter
         _apex.Clear();
         for (var i = 0; i < n; i++)
             _apex.Add(_screen[i] - Offset(_normals[(i + n - 1) % n], _normals[i], depth, depth, float.MaxValue));
-        // Runs of edges: (first edge, count); a count of 0 marks a long edge of its own.
+        // Runs of edges: (first edge, count); a count of 0 marks a long edge of its own. A round
+        // shape with no long edge is cut in as many runs as a tenth of its edges allow (each run
+        // costs two triangles), so its triangles stay short.
+        var limit = GroupTurn;
+        var anyLong = false;
+        for (var i = 0; i < n && !anyLong; i++) anyLong = Vector2.Distance(_screen[i], _screen[(i + 1) % n]) > 2f * depth;
+        if (!anyLong) limit = MathF.Min(limit, MathF.Tau / MathF.Max(4, n / 10) * 1.001f);
         _runs.Clear();
         int start = 0, count = 0;
         var turn = 0f;
@@ -116,7 +122,7 @@ internal sealed partial class UiPainter
             if (count > 0)
             {
                 var t = MathF.Acos(Math.Clamp(Vector2.Dot(_normals[(i + n - 1) % n], _normals[i]), -1f, 1f));
-                if (turn + t > GroupTurn)
+                if (turn + t > limit)
                 {
                     _runs.Add((start, count));
                     start = i;
@@ -264,9 +270,11 @@ internal sealed partial class UiPainter
     /// <summary>
     /// The band between two closed outlines with matching points where only the outer edge shows
     /// (a shadow's rim round a shape that covers the rest): one quad a segment, faded by its outer
-    /// edge over <paramref name="feather"/> pixels, hard on the inside.
+    /// edge over <paramref name="feather"/> pixels, hard on the inside. With <paramref name="cover"/>
+    /// (a convex outline drawn opaque over the band, softened over a pixel) segments that lie
+    /// wholly under its solid part are left out; the inner outline must lie under it too.
     /// </summary>
-    public void OuterBand(List<Vector2> outer, List<Vector2> inner, float feather)
+    public void OuterBand(List<Vector2> outer, List<Vector2> inner, float feather, List<Vector2>? cover = null)
     {
         var n = Math.Min(outer.Count, inner.Count);
         _screen.Clear();
@@ -300,11 +308,14 @@ internal sealed partial class UiPainter
         _outer.Clear();
         for (var i = 0; i < n; i++) _outer.Add(_screen[i] + Offset(Before(0, i, n), After(0, i, n), h, h, feather * 3f));
         var inv = 1f / feather;
+        CoverEdges(cover);
         for (var i = 0; i < n; i++)
         {
             var nrm = _normals[i];
             if (nrm == Vector2.Zero) continue;
             var j = (i + 1) % n;
+            // The cover's solid part is convex: a quad whose corners are all in it is hidden.
+            if (cover != null && Hidden(_outer[i]) && Hidden(_outer[j])) continue;
             var edge = _screen[i];
             RampVertex(_outer[i], _colors[i], EdgeRamp(_outer[i], edge, nrm, inv));
             RampVertex(_outer[j], _colors[j], EdgeRamp(_outer[j], edge, nrm, inv));
@@ -314,6 +325,33 @@ internal sealed partial class UiPainter
             RampVertex(_inner[i], _pointColors[i], EdgeRamp(_inner[i], edge, nrm, inv));
         }
         _pointColors.Clear();
+    }
+
+    // A cover's edges as (point, outward normal), in window pixels.
+    private readonly List<(Vector2 P, Vector2 N)> _cover = new(PointCapacity);
+
+    private void CoverEdges(List<Vector2>? cover)
+    {
+        _cover.Clear();
+        if (cover == null || cover.Count < 3) return;
+        var centre = Vector2.Zero;
+        for (var i = 0; i < cover.Count; i++) centre += Vector2.Transform(cover[i], _m);
+        centre /= cover.Count;
+        for (var i = 0; i < cover.Count; i++)
+        {
+            var a = Vector2.Transform(cover[i], _m);
+            var nrm = EdgeNormal(a, Vector2.Transform(cover[(i + 1) % cover.Count], _m), centre, away: true);
+            if (nrm != Vector2.Zero) _cover.Add((a, nrm));
+        }
+    }
+
+    /// <summary>Whether a point lies a pixel or more inside the cover: past its half-pixel fade, with room to spare.</summary>
+    private bool Hidden(Vector2 p)
+    {
+        if (_cover.Count < 3) return false;
+        for (var i = 0; i < _cover.Count; i++)
+            if (Vector2.Dot(p - _cover[i].P, _cover[i].N) > -1f) return false;
+        return true;
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -57,13 +57,16 @@ public sealed partial class UiRenderer
             else if (HidesShadowInside(shape, top, bottom))
             {
                 // An opaque shape hides its shadow but for a rim as wide as the offset: only the rim
-                // is drawn, its inner edge far enough in to lie under the shape's solid part.
+                // is drawn, its inner edge far enough in to lie under the shape's solid part, and
+                // only where the shape leaves its edge uncovered.
                 _pts.Clear();
                 _pts2.Clear();
+                _clip.Clear();
                 var rim = ShadowRim(off, ppu);
                 ShapeOutline.Build(_pts, shape, sprite, min + off, max + off, 0f, ppu);
                 ShapeOutline.Build(_pts2, shape, sprite, min + off, max + off, rim, ppu);
-                _painter.OuterBand(_pts, _pts2, ShadowFeather);
+                ShapeOutline.Build(_clip, shape, sprite, min, max, 0f, ppu);
+                _painter.OuterBand(_pts, _pts2, ShadowFeather, cover: _clip);
             }
             else
                 for (var part = 0; part < ShapeOutline.PartCount(shape); part++)

@@ -201,7 +201,13 @@ public class UiPainterTests
         ShapeOutline.Build(outer, shape, sprite, min + off, max + off, 0f, 1f);
         ShapeOutline.Build(inner, shape, sprite, min + off, max + off, UiRenderer.ShadowRim(off, 1f), 1f);
         painter.OuterBand(outer, inner, UiRenderer.ShadowFeather);
-        Assert.True(rim.Count < whole.Count * 4, "the rim stays a modest number of triangles");
+        var uncovered = rim.Count;
+        rim.Clear();
+        painter.OuterBand(outer, inner, UiRenderer.ShadowFeather, cover: fill);
+        // Along the top the shape covers the shadow's edge: those segments go (a sharp rectangle's
+        // top edge ends at its corners, which do not cover it).
+        if (shape == SpriteShape.Rect) Assert.Equal(uncovered, rim.Count);
+        else Assert.InRange(rim.Count, 6, uncovered - 6);
         Assert.True(UiRenderer.HidesShadowInside(shape, EColor.White, EColor.White));
         Assert.False(UiRenderer.HidesShadowInside(shape, EColor.White, new EColor(1f, 1f, 1f, 0.9f)));
         // What shows of a shadow is its coverage where the shape over it does not cover: the rim
