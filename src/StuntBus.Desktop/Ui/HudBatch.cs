@@ -67,7 +67,7 @@ internal sealed unsafe class HudBatch : IDisposable
                     Rlgl.Scissor(x, renderHeight - (y + h), w, h);
                 }
             }
-            _shader.Use(run.State.Texture, run.State.Image, run.State.Shape);
+            _shader.Use(run.State.Texture, run.State.Image);
             Rlgl.DrawVertexArray(run.First, run.Count);
             DrawsLastFrame++;
         }

@@ -8,7 +8,7 @@ namespace StuntBus.Desktop.Ui;
 /// (shapes sample the solid corner), its second the distance outside a glyph, which gives the
 /// outline at the vertex's radius, anti-aliased over one window pixel, mixed under the fill in
 /// the same pass. Shapes fade their edges by the interpolated ramp their vertices carry in the
-/// radius slot; a draw of shapes alone skips the atlas. Images multiply their texture by the vertex colour. Main thread with a live window.
+/// radius slot. Images multiply their texture by the vertex colour. Main thread with a live window.
 /// </summary>
 internal sealed unsafe class HudShader : IDisposable
 {
@@ -42,13 +42,10 @@ internal sealed unsafe class HudShader : IDisposable
         in float radius;
         uniform sampler2D texture0;
         uniform float imageMode;
-        uniform float shapeMode;
         uniform float spread;
         out vec4 finalColor;
         void main()
         {
-            // A draw of shapes only: no atlas, no outline.
-            if (shapeMode > 0.5) { finalColor = vec4(fill.rgb, fill.a * clamp(radius, 0.0, 1.0)); return; }
             vec4 t = texture(texture0, uv);
             // Atlas pixels per window pixel, for the outline's soft edge.
             vec2 texels = uv * vec2(textureSize(texture0, 0));
@@ -66,9 +63,9 @@ internal sealed unsafe class HudShader : IDisposable
         """;
 
     private Shader _shader;
-    private readonly int _locScreen, _locTexture, _locImage, _locShape, _locSpread;
+    private readonly int _locScreen, _locTexture, _locImage, _locSpread;
     private uint _boundTexture;
-    private int _mode = -1;
+    private int _image = -1;
 
     public HudShader()
     {
@@ -83,7 +80,6 @@ internal sealed unsafe class HudShader : IDisposable
         _locScreen = Raylib.GetShaderLocation(_shader, "screenSize");
         _locTexture = Raylib.GetShaderLocation(_shader, "texture0");
         _locImage = Raylib.GetShaderLocation(_shader, "imageMode");
-        _locShape = Raylib.GetShaderLocation(_shader, "shapeMode");
         _locSpread = Raylib.GetShaderLocation(_shader, "spread");
     }
 
@@ -105,23 +101,21 @@ internal sealed unsafe class HudShader : IDisposable
         Rlgl.SetUniform(_locSpread, &spread, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = 0;
-        _mode = -1;
+        _image = -1;
     }
 
-    public void Use(uint texture, bool image, bool shape = false)
+    public void Use(uint texture, bool image)
     {
         if (texture != _boundTexture)
         {
             Rlgl.EnableTexture(texture);
             _boundTexture = texture;
         }
-        var mode = image ? 1 : shape ? 2 : 0;
-        if (mode == _mode) return;
-        _mode = mode;
-        var value = image ? 1f : 0f;
+        var mode = image ? 1 : 0;
+        if (mode == _image) return;
+        _image = mode;
+        var value = (float)mode;
         Rlgl.SetUniform(_locImage, &value, (int)ShaderUniformDataType.Float, 1);
-        value = shape ? 1f : 0f;
-        Rlgl.SetUniform(_locShape, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void End()

@@ -2,12 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace StuntBus.Desktop.Ui;
 
-/// <summary>
-/// What one draw of the HUD's vertex buffer needs bound: a texture (the glyph atlas or an image's),
-/// how it is sampled, a clip, and whether it is all untextured shapes (the shader then skips the
-/// atlas: a software rasteriser runs both sides of a per-pixel branch, but not of a per-draw one).
-/// </summary>
-internal readonly record struct HudState(uint Texture, bool Image, int Scissor, bool Shape = false);
+/// <summary>What one draw of the HUD's vertex buffer needs bound: a texture (the glyph atlas or an image's), how it is sampled, a clip.</summary>
+internal readonly record struct HudState(uint Texture, bool Image, int Scissor);
 
 /// <summary>A stretch of the vertex buffer drawn with one state, in draw order.</summary>
 internal readonly record struct HudRun(HudState State, int First, int Count);
@@ -71,14 +67,11 @@ internal sealed class HudStream
         SetState(_state with { Scissor = index });
     }
 
-    /// <summary>
-    /// Appends an element's kept vertices (version: its rebuild count) drawn with a texture;
-    /// <paramref name="shape"/>: they are all untextured shape corners (<see cref="HudVertex.SolidUv"/>).
-    /// </summary>
-    public void Add(List<HudVertex> vertices, int version, uint texture, bool image, bool shape = false)
+    /// <summary>Appends an element's kept vertices (version: its rebuild count) drawn with a texture.</summary>
+    public void Add(List<HudVertex> vertices, int version, uint texture, bool image)
     {
         if (vertices.Count == 0) return;
-        SetState(_state with { Texture = texture, Image = image, Shape = shape && !image });
+        SetState(_state with { Texture = texture, Image = image });
         var seg = new Segment(vertices, version, vertices.Count);
         var i = _segments.Count;
         _segments.Add(seg);

@@ -37,7 +37,7 @@ public sealed partial class UiRenderer
             _painter.Target(face);
             DrawGuiFace(c);
         }
-        Emit(face, version, Atlas, image: false, shape: true);
+        Emit(face, version, Atlas, image: false);
         if (string.IsNullOrEmpty(c.Text)) return;
         var r = c.Rect;
         var min = new Vector2(r.X, -(r.Y + r.Height));

@@ -31,7 +31,7 @@ public sealed partial class UiRenderer
             _painter.Target(kept);
             TessellateImage(img, sprite, min, max, m, color, alpha, fill, amount);
         }
-        Emit(kept, version, Atlas, image: false, shape: true);
+        Emit(kept, version, Atlas, image: false);
     }
 
     private void TessellateImage(Image img, Sprite? sprite, Vector2 min, Vector2 max, in Matrix3x2 m, EColor color, float alpha,

@@ -191,9 +191,9 @@ public sealed partial class UiRenderer
     }
 
     /// <summary>Hands an element's kept vertices to the frame's stream, and to a draw recording the naive replay draws.</summary>
-    private void Emit(List<HudVertex> vertices, int version, uint texture, bool image, bool shape = false)
+    private void Emit(List<HudVertex> vertices, int version, uint texture, bool image)
     {
-        Stream.Add(vertices, version, texture, image, shape);
+        Stream.Add(vertices, version, texture, image);
         if (DrawRecording.Current is not { } rec || vertices.Count == 0) return;
         rec.HudBegin(quads: image);
         for (var i = 0; i < vertices.Count; i++)

@@ -50,31 +50,6 @@ public class HudStreamTests
     }
 
     [Fact]
-    public void ShapesAndText_OfOneAtlas_DrawInRunsOfTheirOwn_InOrder()
-    {
-        var s = new HudStream();
-        var button = new Element(1, 6);
-        var shadow = new Element(2, 6);
-        var label = new Element(3, 6);
-        var needle = new Element(4, 6);
-        var photo = new Element(5, 6);
-        s.Begin(Atlas);
-        s.Add(shadow.Vertices, 1, Atlas, false, shape: true);
-        s.Add(button.Vertices, 1, Atlas, false, shape: true); // shapes in a row: one run
-        s.Add(label.Vertices, 1, Atlas, false);
-        s.Add(needle.Vertices, 1, Atlas, false, shape: true); // over the label: after it
-        s.Add(photo.Vertices, 1, Photo, true, shape: true); // an image is never a shape run
-        s.End();
-        Assert.Equal(new[]
-        {
-            new HudRun(new HudState(Atlas, false, -1, Shape: true), 0, 12),
-            new HudRun(new HudState(Atlas, false, -1), 12, 6),
-            new HudRun(new HudState(Atlas, false, -1, Shape: true), 18, 6),
-            new HudRun(new HudState(Photo, true, -1), 24, 6),
-        }, s.Runs);
-    }
-
-    [Fact]
     public void Runs_SplitWhereTheTextureOrClipChanges_AndKeepTheOrder()
     {
         var s = new HudStream();
