@@ -26,7 +26,7 @@ internal static class ShapeOutline
             case SpriteShape.RoundedRect:
             {
                 var r0 = MathF.Min(sprite?.CornerRadius ?? 0f, MathF.Min(half.X, half.Y));
-                var segs = Math.Clamp((int)MathF.Ceiling(r0 * pixelsPerUnit / 2.5f), 2, 20);
+                var segs = Math.Min(ArcSegments(r0 * pixelsPerUnit, MathF.PI / 2f, 2), 40);
                 var r = MathF.Max(0f, r0 - inset);
                 var inner = half - new Vector2(r0, r0);
                 AddCorner(pts, centre + new Vector2(inner.X, inner.Y), r, 0f, segs);
@@ -113,8 +113,24 @@ internal static class ShapeOutline
         _ => 1,
     };
 
+    /// <summary>
+    /// Most a curve's chord may fall inside the true curve, in window pixels. Edges fade over a
+    /// pixel, so this is a tenth of the fade at most: no one sees it, and a large circle needs far
+    /// fewer points than one every few pixels.
+    /// </summary>
+    public const float ChordError = 0.1f;
+
     public static int CircleSegments(Vector2 half, float pixelsPerUnit)
-        => Math.Clamp((int)MathF.Ceiling(MathF.Max(half.X, half.Y) * pixelsPerUnit * MathF.Tau / 5f), 24, 160);
+        => Math.Min(ArcSegments(MathF.Max(half.X, half.Y) * pixelsPerUnit, MathF.Tau, 12), 160);
+
+    /// <summary>Segments that keep an arc of <paramref name="radiusPx"/> pixels and <paramref name="sweep"/> radians within <see cref="ChordError"/>.</summary>
+    public static int ArcSegments(float radiusPx, float sweep, int min)
+    {
+        if (radiusPx <= ChordError) return min;
+        // A chord of angle a falls r(1 - cos(a/2)) inside the arc.
+        var step = 2f * MathF.Acos(1f - ChordError / radiusPx);
+        return Math.Max(min, (int)MathF.Ceiling(sweep / step));
+    }
 
     private static void AddCorner(List<Vector2> pts, Vector2 c, float r, float startDeg, int segs)
     {

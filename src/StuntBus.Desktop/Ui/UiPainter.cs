@@ -14,7 +14,7 @@ internal sealed partial class UiPainter
 {
     /// <summary>
     /// Starting capacity of point buffers: the largest outline (a 160-segment circle, a rounded rect
-    /// of 84 points, plus the points a fill clip adds) fits, so no buffer grows mid-run.
+    /// of 164 points, plus the points a fill clip adds) fits, so no buffer grows mid-run.
     /// </summary>
     internal const int PointCapacity = 256;
 
@@ -27,6 +27,8 @@ internal sealed partial class UiPainter
     private readonly List<EColor> _pointColors = new(PointCapacity);
     private readonly List<Vector2> _apex = new(PointCapacity);
     private readonly List<Vector2> _chain = new(PointCapacity);
+    private readonly List<(int First, int Count)> _runs = new(PointCapacity);
+    private readonly List<(Vector2 Entry, Vector2 Exit)> _ends = new(PointCapacity);
     private Matrix3x2 _m = Matrix3x2.Identity;
     // The element's vertex list being built.
     private List<HudVertex> _into = new();

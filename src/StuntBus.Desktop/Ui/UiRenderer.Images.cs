@@ -41,26 +41,40 @@ public sealed partial class UiRenderer
         var ppu = PixelsPerUnit(m);
         var partial = fill != FillMethod.None && amount < 1f;
 
-        if (!partial && sprite != null && sprite.ShadowOffset != Vector2.Zero && sprite.ShadowColor.A > 0)
-        {
-            _painter.SetColor(Fade(sprite.ShadowColor, alpha));
-            var off = sprite.ShadowOffset;
-            if (shape == SpriteShape.Ring) DrawRing(sprite, min + off, max + off, ppu, 0f, 1f, true, 3f);
-            else
-                for (var part = 0; part < ShapeOutline.PartCount(shape); part++)
-                {
-                    _pts.Clear();
-                    ShapeOutline.Build(_pts, shape, sprite, min + off, max + off, 0f, ppu, part);
-                    _painter.Convex(_pts, 3f);
-                }
-        }
-
         var top = color;
         var bottom = color;
         if (sprite is { HasGradient: true })
         {
             top = color * sprite.TopTint;
             bottom = color * sprite.BottomTint;
+        }
+
+        if (!partial && sprite != null && sprite.ShadowOffset != Vector2.Zero && sprite.ShadowColor.A > 0)
+        {
+            _painter.SetColor(Fade(sprite.ShadowColor, alpha));
+            var off = sprite.ShadowOffset;
+            if (shape == SpriteShape.Ring) DrawRing(sprite, min + off, max + off, ppu, 0f, 1f, true, 3f);
+            else if (HidesShadowInside(shape, top, bottom))
+            {
+                // An opaque shape hides its shadow but for a rim as wide as the offset: only the rim
+                // is drawn, its inner edge far enough in to lie under the shape's solid part, and
+                // only where the shape leaves its edge uncovered.
+                _pts.Clear();
+                _pts2.Clear();
+                _clip.Clear();
+                var rim = ShadowRim(off, ppu);
+                ShapeOutline.Build(_pts, shape, sprite, min + off, max + off, 0f, ppu);
+                ShapeOutline.Build(_pts2, shape, sprite, min + off, max + off, rim, ppu);
+                ShapeOutline.Build(_clip, shape, sprite, min, max, 0f, ppu);
+                _painter.OuterBand(_pts, _pts2, ShadowFeather, cover: _clip);
+            }
+            else
+                for (var part = 0; part < ShapeOutline.PartCount(shape); part++)
+                {
+                    _pts.Clear();
+                    ShapeOutline.Build(_pts, shape, sprite, min + off, max + off, 0f, ppu, part);
+                    _painter.Convex(_pts, ShadowFeather);
+                }
         }
         _painter.SetColors(top, bottom, min.Y, max.Y);
 
@@ -97,6 +111,23 @@ public sealed partial class UiRenderer
             }
         }
     }
+
+    // Pixels a shadow's edge fades over.
+    internal const float ShadowFeather = 3f;
+
+    /// <summary>
+    /// Whether the shape, drawn over its shadow, covers all of the shadow but a rim along its
+    /// offset: one convex piece, mirror-symmetric across its centre in both axes (so the shadow
+    /// shows only on the side it is pushed to) and opaque everywhere.
+    /// </summary>
+    /// <summary>
+    /// How far in (local units) a shadow's rim reaches: past the offset, so its inner edge lies
+    /// under the shape's solid part, and wide enough for its edge to fade out.
+    /// </summary>
+    internal static float ShadowRim(Vector2 offset, float pixelsPerUnit) => offset.Length() + ShadowFeather / pixelsPerUnit;
+
+    internal static bool HidesShadowInside(SpriteShape shape, EColor top, EColor bottom)
+        => shape is SpriteShape.Rect or SpriteShape.RoundedRect or SpriteShape.Circle && top.A >= 0.999f && bottom.A >= 0.999f;
 
     /// <summary>Keeps the part of a convex outline a horizontal or vertical fill shows.</summary>
     private static void LinearClip(List<Vector2> src, List<Vector2> dst, FillMethod fill, int origin, Vector2 min,

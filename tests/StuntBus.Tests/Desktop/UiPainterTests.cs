@@ -145,4 +145,108 @@ public class UiPainterTests
             }
         Assert.True(worst < 0.2f, $"outline {width}: coverage off by {worst:F3}");
     }
+
+    [Theory]
+    [InlineData("wide rounded panel", SpriteShape.RoundedRect, 8f, 400f, 80f)]
+    [InlineData("rounded button", SpriteShape.RoundedRect, 24f, 200f, 90f)]
+    [InlineData("circle", SpriteShape.Circle, 0f, 140f, 140f)]
+    [InlineData("speedometer disc", SpriteShape.Circle, 0f, 220f, 220f)]
+    [InlineData("pill", SpriteShape.RoundedRect, 40f, 300f, 80f)]
+    [InlineData("tall pill", SpriteShape.RoundedRect, 30f, 60f, 200f)]
+    [InlineData("rounded square", SpriteShape.RoundedRect, 12f, 50f, 50f)]
+    public void ATranslucentFill_CoversEachPixelOnce(string name, SpriteShape shape, float radius, float w, float h)
+    {
+        var painter = new UiPainter();
+        var into = new List<HudVertex>();
+        painter.Target(into);
+        painter.SetColor(new EColor(1f, 1f, 1f, 0.5f));
+        var min = new Vector2(40.4f, 30.8f);
+        var outline = Outline(shape, radius, min, min + new Vector2(w, h));
+        painter.Convex(outline);
+        // Two triangles over one pixel would blend it to 0.75.
+        var worst = 0f;
+        for (var y = min.Y - 2f; y < min.Y + h + 2f; y += 0.43f)
+            for (var x = min.X - 2f; x < min.X + w + 2f; x += 0.43f)
+            {
+                var p = new Vector2(x, y);
+                worst = MathF.Max(worst, MathF.Abs(CoverageAt(into, p) - 0.5f * Exact(outline, p)));
+            }
+        Assert.True(worst < 0.1f, $"{name}: coverage off by {worst:F3}");
+    }
+
+    [Theory]
+    [InlineData(SpriteShape.Circle, 0f, 147f, 147f, 10.7f)]
+    [InlineData(SpriteShape.RoundedRect, 24f, 133f, 140f, 8f)]
+    [InlineData(SpriteShape.RoundedRect, 4f, 60f, 30f, 3f)]
+    [InlineData(SpriteShape.Rect, 0f, 80f, 20f, 1f)]
+    public void AnOpaqueShapesShadowRim_ShowsWhatTheWholeShadowShowed(SpriteShape shape, float radius, float w, float h, float drop)
+    {
+        var min = new Vector2(30.2f, 40.7f);
+        var max = min + new Vector2(w, h);
+        var off = new Vector2(0f, -drop);
+        var sprite = new Sprite { Shape = shape, CornerRadius = radius };
+        var fill = Outline(shape, radius, min, max);
+        var painter = new UiPainter();
+        var shape0 = new List<HudVertex>();
+        painter.Target(shape0);
+        painter.SetColor(EColor.White);
+        painter.Convex(fill);
+        var whole = new List<HudVertex>();
+        painter.Target(whole);
+        painter.Convex(Outline(shape, radius, min + off, max + off), UiRenderer.ShadowFeather);
+        var rim = new List<HudVertex>();
+        painter.Target(rim);
+        var outer = new List<Vector2>();
+        var inner = new List<Vector2>();
+        ShapeOutline.Build(outer, shape, sprite, min + off, max + off, 0f, 1f);
+        ShapeOutline.Build(inner, shape, sprite, min + off, max + off, UiRenderer.ShadowRim(off, 1f), 1f);
+        painter.OuterBand(outer, inner, UiRenderer.ShadowFeather);
+        var uncovered = rim.Count;
+        rim.Clear();
+        painter.OuterBand(outer, inner, UiRenderer.ShadowFeather, cover: fill);
+        // Along the top the shape covers the shadow's edge: those segments go (a sharp rectangle's
+        // top edge ends at its corners, which do not cover it).
+        if (shape == SpriteShape.Rect) Assert.Equal(uncovered, rim.Count);
+        else Assert.InRange(rim.Count, 6, uncovered - 6);
+        Assert.True(UiRenderer.HidesShadowInside(shape, EColor.White, EColor.White));
+        Assert.False(UiRenderer.HidesShadowInside(shape, EColor.White, new EColor(1f, 1f, 1f, 0.9f)));
+        // What shows of a shadow is its coverage where the shape over it does not cover: the rim
+        // shows the true soft shadow as closely as the whole shadow does.
+        var shadow = Outline(shape, radius, min + off, max + off);
+        float worstRim = 0f, worstWhole = 0f;
+        for (var y = min.Y - 4f; y < max.Y + drop + 4f; y += 0.39f)
+            for (var x = min.X - 4f; x < max.X + 4f; x += 0.39f)
+            {
+                var p = new Vector2(x, y);
+                var open = 1f - CoverageAt(shape0, p);
+                var exact = open * Exact(shadow, p, UiRenderer.ShadowFeather);
+                worstRim = MathF.Max(worstRim, MathF.Abs(open * CoverageAt(rim, p) - exact));
+                worstWhole = MathF.Max(worstWhole, MathF.Abs(open * CoverageAt(whole, p) - exact));
+            }
+        Assert.True(worstRim < MathF.Max(0.1f, worstWhole + 0.02f), $"{shape}: the rim's shadow off by {worstRim:F3}, the whole one's by {worstWhole:F3}");
+    }
+
+    [Fact]
+    public void RebuildingLargeShapes_AllocatesNothing()
+    {
+        var painter = new UiPainter();
+        var into = new List<HudVertex>(4096);
+        painter.Target(into);
+        painter.SetColor(EColor.White);
+        var circle = Outline(SpriteShape.Circle, 0f, new Vector2(10, 10), new Vector2(230, 230));
+        var pill = Outline(SpriteShape.RoundedRect, 32f, new Vector2(10, 10), new Vector2(357, 74));
+        var inner = Outline(SpriteShape.RoundedRect, 32f, new Vector2(10, 10), new Vector2(357, 74), 12f);
+        void Build()
+        {
+            into.Clear();
+            painter.Convex(circle);
+            painter.Convex(pill, 3f);
+            painter.OuterBand(pill, inner, 3f);
+            painter.Band(pill, inner, closed: true);
+        }
+        Build();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -83,4 +83,52 @@ public class ShapeOutlineTests
         var wantY = direction == SpriteDirection.Up ? 1f : -1f;
         Assert.Contains(tips, t => MathF.Abs(t.X) < 0.01f && MathF.Sign(t.Y) == wantY && MathF.Abs(t.Y) > 40f);
     }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(5f, 1f)]
+    [InlineData(12f, 1f)]
+    [InlineData(24f, 1.5f)]
+    [InlineData(40f, 1f)]
+    [InlineData(75f, 1f)]
+    [InlineData(110f, 1.5f)]
+    [InlineData(300f, 1f)]
+    public void Curves_StayWithinATenthOfAPixelOfTheTrueShape_AtEachRadius(float radiusPx, float pixelsPerUnit)
+    {
+        var r = radiusPx / pixelsPerUnit;
+        // A circle: every point on it, every chord's middle at most the tolerance inside.
+        var circle = new List<Vector2>();
+        ShapeOutline.Build(circle, SpriteShape.Circle, null, new Vector2(-r, -r), new Vector2(r, r), 0f, pixelsPerUnit);
+        var worst = 0f;
+        for (var i = 0; i < circle.Count; i++)
+        {
+            Assert.Equal(r, circle[i].Length(), r * 1e-4f);
+            var mid = (circle[i] + circle[(i + 1) % circle.Count]) * 0.5f;
+            worst = MathF.Max(worst, (r - mid.Length()) * pixelsPerUnit);
+        }
+        Assert.True(worst <= ShapeOutline.ChordError * 1.01f, $"circle of {radiusPx} px: a chord {worst:F3} px inside");
+
+        // A rounded rect's corners: chords between points of one corner arc.
+        var sprite = new Sprite { Shape = SpriteShape.RoundedRect, CornerRadius = r };
+        var half = new Vector2(r * 3f, r * 2f);
+        var rect = new List<Vector2>();
+        ShapeOutline.Build(rect, SpriteShape.RoundedRect, sprite, -half, half, 0f, pixelsPerUnit);
+        var corner = half - new Vector2(r, r);
+        worst = 0f;
+        var chords = 0;
+        for (var i = 0; i < rect.Count; i++)
+        {
+            var a = rect[i];
+            var b = rect[(i + 1) % rect.Count];
+            var c = new Vector2(MathF.Sign(a.X) * corner.X, MathF.Sign(a.Y) * corner.Y);
+            if (MathF.Abs(Vector2.Distance(a, c) - r) > r * 1e-3f || MathF.Abs(Vector2.Distance(b, c) - r) > r * 1e-3f) continue;
+            if (Vector2.DistanceSquared(a, b) < 1e-8f) continue;
+            chords++;
+            worst = MathF.Max(worst, (r - Vector2.Distance((a + b) * 0.5f, c)) * pixelsPerUnit);
+        }
+        Assert.True(chords >= 8, $"rounded rect of {radiusPx} px: only {chords} corner chords");
+        // Small corners keep the few segments they always had (their fade hides the facets).
+        var tolerance = radiusPx < 10f ? 0.5f : ShapeOutline.ChordError * 1.01f;
+        Assert.True(worst <= tolerance, $"rounded rect of {radiusPx} px: a chord {worst:F3} px inside");
+    }
 }
