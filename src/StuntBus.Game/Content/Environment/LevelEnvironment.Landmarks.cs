@@ -71,7 +71,9 @@ public static partial class LevelEnvironment
                     var p = RingPoint(rng, centre, far * 0.85f, far);
                     var h = Range(rng, 120f, 220f);
                     Cone(mb, new Vector3(p.X, y, p.Z), h * 0.7f, h, Color.FromHex("#7A869A"));
-                    Cone(mb, new Vector3(p.X, y + h * 0.68f, p.Z), h * 0.7f * 0.32f, h * 0.32f, Color.FromHex("#FFFFFF"));
+                    // The cap is the peak's own cone grown by 3%: on the same faces it would fight the
+                    // rock for the depth buffer at this distance and show as stripes.
+                    Cone(mb, new Vector3(p.X, y + h * 0.68f, p.Z), h * 0.7f * 0.32f * 1.03f, h * 0.32f * 1.03f, Color.FromHex("#FFFFFF"));
                 }
                 break;
             case Landmark.WindFarm:
