@@ -4,7 +4,7 @@ using StuntBus.Engine.Rendering;
 
 namespace StuntBus.Tests.Desktop;
 
-/// <summary>Where the moving casters' shadow is drawn again: the sun's sweep of their box and the part of the picture it covers.</summary>
+/// <summary>Where the moving casters' shadow is drawn: the sun's sweep of their box and the part of the picture it covers.</summary>
 public sealed class ShadowReachTests
 {
     // A camera at (0, 2, 10) looking down -Z, 60° vertical, 2:1 picture of 200 x 100 pixels.
