@@ -4,10 +4,14 @@ using StuntBus.Engine.Rendering;
 namespace StuntBus.Desktop.Rendering;
 
 /// <summary>One chunk of a renderer's mesh that the camera sees this frame, with its place in the drawing order.</summary>
-internal readonly struct ChunkDraw(MeshRenderer renderer, in Matrix4x4 world, in Bounds box, int chunk, float distance, bool seeThrough)
+internal readonly struct ChunkDraw(MeshRenderer renderer, GpuMesh gpu, in Matrix4x4 transform, in Bounds box, int chunk, float distance,
+    bool seeThrough)
 {
     public readonly MeshRenderer Renderer = renderer;
-    public readonly Matrix4x4 World = world;
+    /// <summary>The renderer's mesh on the GPU, as the cache gave it this frame.</summary>
+    public readonly GpuMesh Gpu = gpu;
+    /// <summary>Local to world as raylib draws it (column vectors).</summary>
+    public readonly Matrix4x4 Transform = transform;
     /// <summary>The chunk's box in the world.</summary>
     public readonly Bounds Box = box;
     public readonly int Chunk = chunk;

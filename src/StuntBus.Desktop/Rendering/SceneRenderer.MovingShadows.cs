@@ -99,24 +99,33 @@ internal sealed unsafe partial class SceneRenderer
         {
             var movers = _movers[k];
             var floor = MathF.Max(floorY, movers.Min.Y - MovingShadowReach);
-            // Swept until the top of the box reaches the floor: the roof's shadow falls furthest.
-            var height = movers.Max.Y - movers.Min.Y;
-            var sweep = ShadowReach.Sweep(movers, sunDir, floor - height, ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
-            if (!ShadowReach.PictureRect(_sweepCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out var x, out var y, out var w, out var h))
-                continue;
+            if (!SweepInPicture(movers, sunDir, floor, viewProj, pixelsWide, pixelsHigh, out var sweep, out var rect)) continue;
             // In the picture: how far down it really needs to go (asked only of casters in view).
             var under = ShadowFloor.Find(world, movers, sunDir, MovingShadowReach);
             if (under > floor)
             {
                 floor = under;
-                sweep = ShadowReach.Sweep(movers, sunDir, floor - height, ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
-                if (!ShadowReach.PictureRect(_sweepCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out x, out y, out w, out h))
-                    continue;
+                if (!SweepInPicture(movers, sunDir, floor, viewProj, pixelsWide, pixelsHigh, out sweep, out rect)) continue;
             }
             _sweeps[_sweepCount] = sweep;
             _sweepFloors[_sweepCount] = floor;
-            _sweepRects[_sweepCount++] = new PixelRect(x, y, w, h);
+            _sweepRects[_sweepCount++] = rect;
         }
+    }
+
+    /// <summary>
+    /// The casters' sweep down to <paramref name="floor"/> and the picture's rectangle of it; false
+    /// when it is out of the picture. Swept until the top of the box reaches the floor: the roof's
+    /// shadow falls furthest.
+    /// </summary>
+    private bool SweepInPicture(in Bounds movers, Vector3 sunDir, float floor, in Matrix4x4 viewProj, int pixelsWide, int pixelsHigh,
+        out Bounds sweep, out PixelRect rect)
+    {
+        var height = movers.Max.Y - movers.Min.Y;
+        sweep = ShadowReach.Sweep(movers, sunDir, floor - height, ShadowMap.Depth * 0.5f, SweepMargin, _sweepCorners);
+        var inPicture = ShadowReach.PictureRect(_sweepCorners, viewProj, pixelsWide, pixelsHigh, SweepPad, out var x, out var y, out var w, out var h);
+        rect = new PixelRect(x, y, w, h);
+        return inPicture;
     }
 
     /// <summary>True when the chunk's box reaches one of this frame's sweeps (multisampled pictures).</summary>

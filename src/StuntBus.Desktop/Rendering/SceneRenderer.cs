@@ -177,6 +177,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var gpu = _meshes.Get(r.Mesh!);
         var split = gpu.Chunks.Count > 1;
         var seeThrough = r.Material.Color.A < 1f;
+        var transform = world.ToRaylib();
         for (var c = 0; c < gpu.Chunks.Count; c++)
         {
             var box = gpu.Bounds[c].Transformed(world);
@@ -186,7 +187,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
-            _draws[_drawCount++] = new ChunkDraw(r, world, box, c, ChunkDraw.DistanceSquared(box, camPos), seeThrough);
+            _draws[_drawCount++] = new ChunkDraw(r, gpu, transform, box, c, ChunkDraw.DistanceSquared(box, camPos), seeThrough);
             if (split) ChunksDrawnLastFrame++;
         }
     }
@@ -214,7 +215,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             _litMaterial.Shader = program.Shader;
             _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-            Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!).Chunks[d.Chunk], _litMaterial, d.World.ToRaylib());
+            Raylib.DrawMesh(d.Gpu.Chunks[d.Chunk], _litMaterial, d.Transform);
         }
         if (seeThrough) Rlgl.DisableColorBlend();
         return i;

@@ -233,9 +233,7 @@ internal sealed partial class UiPainter
         var m = _chain.Count;
         if (m < 3) return;
         // The shape's own centre when it lies inside (a gradient's middle colour lands there), else the points' mean.
-        var centre = Vector2.Zero;
-        for (var i = 0; i < _screen.Count; i++) centre += _screen[i];
-        centre /= _screen.Count;
+        var centre = ScreenCentre(_screen.Count);
         if (!InsideChain(centre))
         {
             centre = Vector2.Zero;
@@ -268,15 +266,13 @@ internal sealed partial class UiPainter
     }
 
     /// <summary>
-    /// The band between two closed outlines with matching points where only the outer edge shows
-    /// (a shadow's rim round a shape that covers the rest): one quad a segment, faded by its outer
-    /// edge over <paramref name="feather"/> pixels, hard on the inside. With <paramref name="cover"/>
-    /// (a convex outline drawn opaque over the band, softened over a pixel) segments that lie
-    /// wholly under its solid part are left out; the inner outline must lie under it too.
+    /// The first <paramref name="n"/> points of a band's two outlines in window pixels (into the
+    /// screen and inner lists, their colours alongside), each pair once: repeated points (a corner
+    /// of radius 0) would leave edges without a direction, and a closed outline's last point that
+    /// repeats its first is dropped. Returns how many are left.
     /// </summary>
-    public void OuterBand(List<Vector2> outer, List<Vector2> inner, float feather, List<Vector2>? cover = null)
+    private int GatherBand(List<Vector2> outer, List<Vector2> inner, int n)
     {
-        var n = Math.Min(outer.Count, inner.Count);
         _screen.Clear();
         _inner.Clear();
         _colors.Clear();
@@ -296,12 +292,32 @@ internal sealed partial class UiPainter
         {
             _screen.RemoveAt(_screen.Count - 1);
             _inner.RemoveAt(_inner.Count - 1);
+            _colors.RemoveAt(_colors.Count - 1);
+            _pointColors.RemoveAt(_pointColors.Count - 1);
         }
-        n = _screen.Count;
-        if (n < 3) return;
+        return _screen.Count;
+    }
+
+    /// <summary>The mean of the first <paramref name="n"/> screen points.</summary>
+    private Vector2 ScreenCentre(int n)
+    {
         var centre = Vector2.Zero;
         for (var i = 0; i < n; i++) centre += _screen[i];
-        centre /= n;
+        return centre / n;
+    }
+
+    /// <summary>
+    /// The band between two closed outlines with matching points where only the outer edge shows
+    /// (a shadow's rim round a shape that covers the rest): one quad a segment, faded by its outer
+    /// edge over <paramref name="feather"/> pixels, hard on the inside. With <paramref name="cover"/>
+    /// (a convex outline drawn opaque over the band, softened over a pixel) segments that lie
+    /// wholly under its solid part are left out; the inner outline must lie under it too.
+    /// </summary>
+    public void OuterBand(List<Vector2> outer, List<Vector2> inner, float feather, List<Vector2>? cover = null)
+    {
+        var n = GatherBand(outer, inner, Math.Min(outer.Count, inner.Count));
+        if (n < 3) return;
+        var centre = ScreenCentre(n);
         _normals.Clear();
         for (var i = 0; i < n; i++) _normals.Add(EdgeNormal(_screen[i], _screen[(i + 1) % n], centre, away: true));
         var h = feather * 0.5f;
@@ -388,35 +404,9 @@ internal sealed partial class UiPainter
     /// </summary>
     private void RampedBand(List<Vector2> outer, List<Vector2> inner, int n, float feather)
     {
-        _screen.Clear();
-        _inner.Clear();
-        _colors.Clear();
-        var centre = Vector2.Zero;
-        for (var i = 0; i < n; i++)
-        {
-            var o = Vector2.Transform(outer[i], _m);
-            var p = Vector2.Transform(inner[i], _m);
-            // Repeated points (a corner of radius 0) would leave edges without a direction.
-            if (_screen.Count > 0 && Vector2.DistanceSquared(o, _screen[^1]) < 1e-6f && Vector2.DistanceSquared(p, _inner[^1]) < 1e-6f)
-                continue;
-            _screen.Add(o);
-            _inner.Add(p);
-            centre += o;
-            _colors.Add(ColorAt(outer[i].Y));
-            _pointColors.Add(ColorAt(inner[i].Y));
-        }
-        if (_screen.Count > 1 && Vector2.DistanceSquared(_screen[0], _screen[^1]) < 1e-6f && Vector2.DistanceSquared(_inner[0], _inner[^1]) < 1e-6f)
-        {
-            _screen.RemoveAt(_screen.Count - 1);
-            _inner.RemoveAt(_inner.Count - 1);
-            _colors.RemoveAt(_colors.Count - 1);
-            _pointColors.RemoveAt(_pointColors.Count - 1);
-        }
-        n = _screen.Count;
+        n = GatherBand(outer, inner, n);
         if (n < 3) return;
-        centre = Vector2.Zero;
-        for (var i = 0; i < n; i++) centre += _screen[i];
-        centre /= n;
+        var centre = ScreenCentre(n);
         // Colours by the outer points, then the inner points'.
         _colors.AddRange(_pointColors);
         _pointColors.Clear();

@@ -8,7 +8,7 @@ namespace StuntBus.Tests.Desktop;
 public sealed class DrawOrderTests
 {
     private static ChunkDraw Draw(int id, float distance, bool seeThrough) =>
-        new(null!, Matrix4x4.Identity, Bounds.Empty, id, distance, seeThrough);
+        new(null!, null!, Matrix4x4.Identity, Bounds.Empty, id, distance, seeThrough);
 
     [Fact]
     public void OpaqueNearestFirst_ThenSeeThroughFurthestFirst()
